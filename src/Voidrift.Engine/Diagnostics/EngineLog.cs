@@ -1,0 +1,84 @@
+namespace Voidrift.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>Receives the engine's reports.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine's own reporting: errors thrown by callbacks, broken files moved aside, and the like. Every entry goes
+/// to each attached sink; the desktop attaches standard error and a log file beside the store.
+/// </summary>
+public sealed class EngineLog
+{
+    readonly List<ILogSink> sinks = new();
+
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
+
+    public void Warning(string message)
+    {
+        WarningCount++;
+        Write(new LogEntry(LogLevel.Warning, message));
+    }
+
+    public void Error(string message)
+    {
+        ErrorCount++;
+        Write(new LogEntry(LogLevel.Error, message));
+    }
+
+    void Write(in LogEntry entry)
+    {
+        for (int i = 0; i < sinks.Count; i++)
+        {
+            try { sinks[i].Write(entry); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+}
+
+/// <summary>Keeps entries in memory, for tests and for the headless summary.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<LogEntry> Entries { get; } = new();
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public void Write(in LogEntry entry) => Entries.Add(entry);
+}
+
+/// <summary>Writes warnings and errors to standard error.</summary>
+public sealed class StandardErrorLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info) return;
+        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    }
+}
+
+/// <summary>Appends every entry to a text file, one line each, with a timestamp.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(in LogEntry entry) =>
+        writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level}] {entry.Message}");
+
+    public void Dispose() => writer.Dispose();
+}

@@ -1,0 +1,72 @@
+namespace Voidrift.Engine.Input;
+
+/// <summary>Something that feeds the virtual input each frame: keyboard, gamepad, on-screen controls, an autopilot.</summary>
+public interface IInputSource
+{
+    void Contribute(InputFrame frame);
+}
+
+/// <summary>What the sources report for one frame; for each axis the strongest value wins.</summary>
+public sealed class InputFrame
+{
+    internal readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
+    internal readonly HashSet<string> Held = new(StringComparer.Ordinal);
+
+    public void Axis(string name, float value)
+    {
+        value = Math.Clamp(value, -1f, 1f);
+        if (!Axes.TryGetValue(name, out var current) || MathF.Abs(value) > MathF.Abs(current)) Axes[name] = value;
+    }
+
+    public void Button(string name, bool held)
+    {
+        if (held) Held.Add(name);
+    }
+
+    internal void Clear()
+    {
+        foreach (var key in Axes.Keys) Axes[key] = 0f;
+        Held.Clear();
+    }
+}
+
+/// <summary>
+/// Named axes in [-1, 1] and named buttons, merged from every source at the start of each frame. A button is
+/// "down" only in the frame it went from released to held.
+/// </summary>
+public sealed class VirtualInput
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Fire = "Fire1";
+    public const string Pause = "Pause";
+
+    readonly List<IInputSource> sources = new();
+    readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
+    readonly InputFrame frame = new();
+
+    public IReadOnlyList<IInputSource> Sources => sources;
+    public void AddSource(IInputSource source) => sources.Add(source);
+    public void RemoveSource(IInputSource source) => sources.Remove(source);
+
+    public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool GetButton(string name) => frame.Held.Contains(name);
+    public bool GetButtonDown(string name) => frame.Held.Contains(name) && !heldLastFrame.Contains(name);
+    public bool GetButtonUp(string name) => !frame.Held.Contains(name) && heldLastFrame.Contains(name);
+
+    /// <summary>Frame step 1: ask every source for this frame's values.</summary>
+    public void Poll()
+    {
+        heldLastFrame.Clear();
+        foreach (var name in frame.Held) heldLastFrame.Add(name);
+        frame.Clear();
+        for (int i = 0; i < sources.Count; i++) sources[i].Contribute(frame);
+    }
+}
+
+/// <summary>Polls the world's virtual input at the start of every frame.</summary>
+public sealed class InputSystem : EngineSystem
+{
+    public VirtualInput Input { get; } = new();
+    protected override void BeginFrame() => Input.Poll();
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Voidrift.Engine.Rendering;
+
+/// <summary>A pixel rectangle of a texture.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// A region of a texture drawn as a quad: its pivot (0..1 across the region, (0.5, 0.5) the centre) sits on the
+/// object's position, and <see cref="PixelsPerUnit"/> pixels make one world unit.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, PixelRect region, Vector2 pivot, float pixelsPerUnit)
+    {
+        Name = name;
+        Texture = texture;
+        Region = region;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A sprite of the whole texture with a centred pivot.</summary>
+    public static Sprite Whole(Texture texture, float pixelsPerUnit, string? name = null) =>
+        new(name ?? texture.Name, texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    public PixelRect Region { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,24 @@
+using System.Diagnostics;
+
+namespace Voidrift.Engine;
+
+/// <summary>Where the world reads real time from.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since some fixed point.</summary>
+    double Now { get; }
+}
+
+/// <summary>The machine's monotonic clock.</summary>
+public sealed class SystemClock : IClock
+{
+    readonly Stopwatch stopwatch = Stopwatch.StartNew();
+    public double Now => stopwatch.Elapsed.TotalSeconds;
+}
+
+/// <summary>A clock that only moves when told to: tests and headless runs drive it frame by frame.</summary>
+public sealed class ManualClock : IClock
+{
+    public double Now { get; private set; }
+    public void Advance(double seconds) => Now += seconds;
+}

@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Voidrift.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+internal sealed class ComponentKind
+{
+    static readonly ConcurrentDictionary<Type, ComponentKind> Cache = new();
+
+    public bool HasFrame { get; }
+    public bool HasLateFrame { get; }
+    public bool HasPhysicsStep { get; }
+
+    ComponentKind(Type type)
+    {
+        HasFrame = Overrides(type, "OnFrame");
+        HasLateFrame = Overrides(type, "OnLateFrame");
+        HasPhysicsStep = Overrides(type, "OnPhysicsStep");
+    }
+
+    public static ComponentKind Of(Type type) => Cache.GetOrAdd(type, t => new ComponentKind(t));
+
+    static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Voidrift.Engine;
+
+/// <summary>
+/// A subsystem that the world calls at fixed frame points (physics, cameras, drawing, audio, input). Systems run in
+/// the order they were added.
+/// </summary>
+public abstract class EngineSystem
+{
+    public World World { get; internal set; } = null!;
+
+    internal void RunBeginFrame() => BeginFrame();
+    internal void RunPhysicsStep(float stepSeconds) => PhysicsStep(stepSeconds);
+    internal void RunAfterLateFrame() => AfterLateFrame();
+    internal void RunRender() => Render();
+    internal void RunEndFrame() => EndFrame();
+    internal void RunShutdown() => Shutdown();
+
+    /// <summary>Frame step 1: poll input.</summary>
+    protected virtual void BeginFrame() { }
+
+    /// <summary>Inside each fixed step, after the components' physics-step callbacks: step the world, report contacts.</summary>
+    protected virtual void PhysicsStep(float stepSeconds) { }
+
+    /// <summary>Frame step 8, first half: resolve cameras and whatever must follow the late updates.</summary>
+    protected virtual void AfterLateFrame() { }
+
+    /// <summary>Frame step 8, second half: draw.</summary>
+    protected virtual void Render() { }
+
+    /// <summary>After the frame's scene load (step 11), the last point of the frame.</summary>
+    protected virtual void EndFrame() { }
+
+    /// <summary>The world is being disposed.</summary>
+    protected virtual void Shutdown() { }
+}

@@ -1,0 +1,244 @@
+namespace Voidrift.Engine;
+
+/// <summary>
+/// Runs the creation, enable, first-frame, disable and destroy callbacks, and keeps the lists that the frame
+/// iterates. Lists only grow during a frame (by index, so growth never disturbs an iteration); destroyed entries
+/// are compacted out at the end of the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    readonly World world;
+    readonly List<Component> pendingCreation = new();
+    readonly List<Component> startQueue = new();
+    internal readonly List<Component> FrameList = new();
+    internal readonly List<Component> LateList = new();
+    internal readonly List<Component> PhysicsList = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<SceneObject> scratchTree = new();
+    int constructionDepth;
+    bool listsNeedCompaction;
+
+    public Lifecycle(World world) => this.world = world;
+
+    public bool IsConstructing => constructionDepth > 0;
+
+    public void BeginConstruction() => constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--constructionDepth > 0) return;
+        // Callbacks of a finished build run in creation order; a callback may build again, which appends.
+        for (int i = 0; i < pendingCreation.Count; i++)
+        {
+            var c = pendingCreation[i];
+            c.SceneObject.UnderConstruction = false;
+            Refresh(c);
+        }
+        pendingCreation.Clear();
+    }
+
+    public void Attached(Component component)
+    {
+        if (constructionDepth > 0)
+        {
+            component.SceneObject.UnderConstruction = true;
+            pendingCreation.Add(component);
+            return;
+        }
+        Refresh(component);
+    }
+
+    public void EnabledChanged(Component component)
+    {
+        if (component.SceneObject.UnderConstruction && !component.IsCreated) return;
+        Refresh(component);
+    }
+
+    /// <summary>Brings one component's created/enabled state in line with its object's activity and its switch.</summary>
+    void Refresh(Component c)
+    {
+        if ((c.Flags & (ComponentFlags.Destroyed | ComponentFlags.DestroyRequested)) != 0 && !c.IsEnabledCalled) return;
+        var obj = c.SceneObject;
+        bool objectActive = obj.IsAlive && obj.ActiveInHierarchy && (c.Flags & ComponentFlags.Destroyed) == 0;
+        if (objectActive && !c.IsCreated)
+        {
+            c.Flags |= ComponentFlags.Created;
+            world.Invoke(c, Callback.Created);
+        }
+        bool shouldBeEnabled = objectActive && c.Enabled && c.IsCreated && obj.ActiveInHierarchy && obj.IsAlive;
+        if (shouldBeEnabled && !c.IsEnabledCalled)
+        {
+            c.Flags |= ComponentFlags.EnabledCalled;
+            if (!c.IsStarted && (c.Flags & ComponentFlags.StartQueued) == 0)
+            {
+                c.Flags |= ComponentFlags.StartQueued;
+                startQueue.Add(c);
+            }
+            world.Invoke(c, Callback.Enabled);
+        }
+        else if (!shouldBeEnabled && c.IsEnabledCalled)
+        {
+            c.Flags &= ~ComponentFlags.EnabledCalled;
+            world.Invoke(c, Callback.Disabled);
+        }
+    }
+
+    public void HierarchyActivationChanged(SceneObject root)
+    {
+        scratchTree.Clear();
+        CollectTree(root.Transform, scratchTree);
+        // Copy out: callbacks may change activity again, which reuses the scratch list.
+        var tree = scratchTree.ToArray();
+        foreach (var obj in tree)
+        {
+            var parent = obj.Transform.Parent;
+            bool now = obj.ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
+            if (now == obj.ActiveInHierarchy) continue;
+            obj.ActiveInHierarchy = now;
+            if (!now) world.Sequences.StopAllOnObject(obj);
+        }
+        foreach (var obj in tree)
+        {
+            if (obj.UnderConstruction) continue;
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        }
+    }
+
+    public void Reparented(SceneObject obj, Transform? parent)
+    {
+        obj.Scene = parent?.SceneObject.Scene ?? world.TopLevelSceneFor(obj);
+        if (obj.KeptAcrossLoads && parent == null) obj.Scene = world.PersistentScene;
+        SetSceneOfTree(obj.Transform, obj.Scene);
+        HierarchyActivationChanged(obj);
+    }
+
+    static void SetSceneOfTree(Transform t, Scene scene)
+    {
+        t.SceneObject.Scene = scene;
+        for (int i = 0; i < t.ChildCount; i++) SetSceneOfTree(t.GetChild(i), scene);
+    }
+
+    static void CollectTree(Transform t, List<SceneObject> into)
+    {
+        into.Add(t.SceneObject);
+        for (int i = 0; i < t.ChildCount; i++) CollectTree(t.GetChild(i), into);
+    }
+
+    /// <summary>Frame step 3: first-frame callbacks of every active component that has not started.</summary>
+    public void RunFirstFrames()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.Flags &= ~ComponentFlags.StartQueued;
+            if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+            c.Flags |= ComponentFlags.Started;
+            var kind = ComponentKind.Of(c.GetType());
+            if (kind.HasFrame) FrameList.Add(c);
+            if (kind.HasLateFrame) LateList.Add(c);
+            if (kind.HasPhysicsStep) PhysicsList.Add(c);
+            world.Invoke(c, Callback.FirstFrame);
+        }
+        startQueue.Clear();
+    }
+
+    public void RunList(List<Component> list, Callback callback)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled) world.Invoke(c, callback);
+        }
+    }
+
+    public void RequestDestroy(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    public void RequestDestroy(Component c)
+    {
+        if (!c.IsAlive || c.DestroyRequested) return;
+        c.Flags |= ComponentFlags.DestroyRequested;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Frame step 10: requested destructions happen, children first.</summary>
+    public void FlushDestroyed()
+    {
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (listsNeedCompaction) Compact();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsEnabledCalled)
+            {
+                c.Flags &= ~ComponentFlags.EnabledCalled;
+                world.Invoke(c, Callback.Disabled);
+            }
+        }
+        world.Sequences.StopAllOnObject(obj);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsCreated) world.Invoke(c, Callback.Destroyed);
+            c.Flags |= ComponentFlags.Destroyed;
+        }
+        obj.IsAlive = false;
+        obj.Transform.DetachForDestruction();
+        world.ObjectRemoved(obj);
+        listsNeedCompaction = true;
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if ((c.Flags & ComponentFlags.Destroyed) != 0) return;
+        if (c.IsEnabledCalled)
+        {
+            c.Flags &= ~ComponentFlags.EnabledCalled;
+            world.Invoke(c, Callback.Disabled);
+        }
+        world.Sequences.StopAll(c);
+        if (c.IsCreated) world.Invoke(c, Callback.Destroyed);
+        c.Flags |= ComponentFlags.Destroyed;
+        c.SceneObject.RemoveComponentInternal(c);
+        listsNeedCompaction = true;
+    }
+
+    void Compact()
+    {
+        listsNeedCompaction = false;
+        FrameList.RemoveAll(IsDead);
+        LateList.RemoveAll(IsDead);
+        PhysicsList.RemoveAll(IsDead);
+    }
+
+    static readonly Predicate<Component> IsDead = c => (c.Flags & ComponentFlags.Destroyed) != 0;
+}
+
+internal enum Callback
+{
+    Created,
+    Enabled,
+    FirstFrame,
+    PhysicsStep,
+    Frame,
+    LateFrame,
+    Disabled,
+    Destroyed,
+}

@@ -1,0 +1,444 @@
+using System.Numerics;
+
+namespace Voidrift.Engine;
+
+/// <summary>
+/// One run of the game: the objects, scenes, clocks and systems, and the frame that drives them. Each
+/// <see cref="Step"/> is one frame, in this order:
+/// 1 input (systems) · 2 frame times · 3 first-frame callbacks · 4 fixed steps (physics-step callbacks, physics,
+/// contacts; none at time scale 0) · 5 per-frame callbacks · 6 timed sequences · 7 after-update callbacks ·
+/// 8 cameras and drawing (systems) · 9 end-of-frame waits · 10 destroyed objects leave, children first ·
+/// 11 a requested scene load.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] static World? current;
+
+    readonly List<EngineSystem> systems = new();
+    readonly List<SceneObject> objects = new();
+    readonly IClock clock;
+    readonly double startTime;
+    double lastNow;
+    bool objectsNeedCompaction;
+    SceneDefinition? pendingLoad;
+    Scene? loadingScene;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        clock = options.Clock ?? new ManualClock();
+        startTime = lastNow = clock.Now;
+        Random = new GameRandom(options.Seed);
+        Store = options.Store ?? new MemoryStore();
+        Resources = options.Resources ?? new MemoryResources();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceScheduler(this);
+        PersistentScene = new Scene("KeptAcrossLoads", -1);
+        ActiveScene = new Scene("", -1);
+        current = this;
+    }
+
+    /// <summary>The world of this thread's run (the last one made or stepped here).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+    public static bool HasCurrent => current != null;
+
+    public FrameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public IKeyValueStore Store { get; }
+    public ITextResources Resources { get; }
+    public EngineLog Log { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public LayerRegistry Layers { get; } = new();
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Raised after a scene load, once its objects exist and before their first frames.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Lifecycle Lifecycle { get; }
+    internal SequenceScheduler Sequences { get; }
+    internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
+    public int RunningSequenceCount => Sequences.RunningCount;
+
+    public void MakeCurrent() => current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    // ---- the frame -------------------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame, with the real time read from the world's clock.</summary>
+    public void Step()
+    {
+        current = this;
+        double now = clock.Now;
+        double realDelta = now - lastNow;
+        lastNow = now;
+
+        for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.BeginFrame);
+        Time.BeginFrame(now - startTime, realDelta);
+        Lifecycle.RunFirstFrames();
+        RunFixedSteps();
+        Lifecycle.RunList(Lifecycle.FrameList, Callback.Frame);
+        Sequences.ResumeFrameWaits();
+        Lifecycle.RunList(Lifecycle.LateList, Callback.LateFrame);
+        for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.AfterLateFrame);
+        for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.Render);
+        Sequences.ResumeEndOfFrameWaits();
+        Lifecycle.FlushDestroyed();
+        CompactObjects();
+        if (pendingLoad != null)
+        {
+            var load = pendingLoad;
+            pendingLoad = null;
+            PerformLoad(load);
+        }
+        for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.EndFrame);
+    }
+
+    void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        int maxSteps = (int)MathF.Ceiling(Time.MaximumDeltaTime / step);
+        int steps = 0;
+        while (Time.FixedAccumulator >= step - 1e-7)
+        {
+            Time.FixedAccumulator -= step;
+            if (++steps > maxSteps)
+            {
+                Time.FixedAccumulator = 0; // cap the catch-up: dropped time is better than a spiral
+                break;
+            }
+            Time.InPhysicsStep = true;
+            Lifecycle.RunList(Lifecycle.PhysicsList, Callback.PhysicsStep);
+            for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.PhysicsStep);
+            Time.InPhysicsStep = false;
+        }
+        if (Time.FixedAccumulator < 0) Time.FixedAccumulator = 0;
+    }
+
+    enum SystemPoint { BeginFrame, PhysicsStep, AfterLateFrame, Render, EndFrame }
+
+    void CallSystem(EngineSystem system, SystemPoint point)
+    {
+        try
+        {
+            switch (point)
+            {
+                case SystemPoint.BeginFrame: system.RunBeginFrame(); break;
+                case SystemPoint.PhysicsStep: system.RunPhysicsStep(Time.FixedDeltaTime); break;
+                case SystemPoint.AfterLateFrame: system.RunAfterLateFrame(); break;
+                case SystemPoint.Render: system.RunRender(); break;
+                case SystemPoint.EndFrame: system.RunEndFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportError($"{system.GetType().Name}.{point}", e);
+        }
+    }
+
+    internal void Invoke(Component c, Callback callback)
+    {
+        try
+        {
+            c.Run(callback);
+        }
+        catch (Exception e)
+        {
+            ReportError($"{callback} of {c}", e);
+        }
+    }
+
+    /// <summary>Delivers a trigger contact to one component; a failure is reported and the next one goes on.</summary>
+    public void DeliverTriggerEnter(Component c, Physics.Collider2D other)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        try { c.RunTriggerEnter(other); }
+        catch (Exception e) { ReportError($"TriggerEnter of {c}", e); }
+    }
+
+    /// <summary>Delivers a collision contact to one component; a failure is reported and the next one goes on.</summary>
+    public void DeliverCollisionEnter(Component c, Physics.Collision2D collision)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        try { c.RunCollisionEnter(collision); }
+        catch (Exception e) { ReportError($"CollisionEnter of {c}", e); }
+    }
+
+    /// <summary>Reports an error of the game's code (standard error and the log file) and lets the frame go on.</summary>
+    public void ReportError(string context, Exception e) =>
+        Log.Error($"{context}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    // ---- objects ---------------------------------------------------------------------------------------------
+
+    internal Scene TargetScene => loadingScene ?? ActiveScene;
+    internal Scene TopLevelSceneFor(SceneObject obj) => TargetScene;
+
+    /// <summary>A new empty object, at the top level of the active scene or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent?.SceneObject.Scene ?? TargetScene);
+        objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>Builds a template as a new object at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginConstruction();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.UnderConstruction = true;
+            root.Transform.SetPositionAndRotation(position, rotation);
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndConstruction();
+        }
+    }
+
+    public SceneObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        Lifecycle.BeginConstruction();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.UnderConstruction = true;
+            root.Transform.SetPositionAndRotation(position, rotation);
+            return template.BuildTyped(root);
+        }
+        finally
+        {
+            Lifecycle.EndConstruction();
+        }
+    }
+
+    public T Instantiate<T>(Template<T> template) where T : Component => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Runs <paramref name="build"/> with creation callbacks held until it returns (as a scene build does).</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginConstruction();
+        try { build(); }
+        finally { Lifecycle.EndConstruction(); }
+    }
+
+    /// <summary>Destroys the object (and its tree) at the end of the frame; it still hears events until then.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj != null) Lifecycle.RequestDestroy(obj);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component != null) Lifecycle.RequestDestroy(component);
+    }
+
+    /// <summary>Keeps the object's whole tree (from its root) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        root.KeptAcrossLoads = true;
+        SetScene(root.Transform, PersistentScene);
+
+        static void SetScene(Transform t, Scene scene)
+        {
+            t.SceneObject.Scene = scene;
+            for (int i = 0; i < t.ChildCount; i++) SetScene(t.GetChild(i), scene);
+        }
+    }
+
+    /// <summary>Whether a reference still refers to a live object (false for null and for destroyed ones).</summary>
+    public static bool IsAlive(SceneObject? obj) => obj is { IsAlive: true };
+    public static bool IsAlive(Component? component) => component is { IsAlive: true };
+    public static bool IsAlive(Transform? transform) => transform is { SceneObject.IsAlive: true };
+
+    internal void ObjectRemoved(SceneObject obj) => objectsNeedCompaction = true;
+
+    void CompactObjects()
+    {
+        if (!objectsNeedCompaction) return;
+        objectsNeedCompaction = false;
+        objects.RemoveAll(o => !o.IsAlive);
+    }
+
+    // ---- look-ups --------------------------------------------------------------------------------------------
+
+    /// <summary>The first active object with the tag, in creation order, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The one component of a kind in the loaded scenes (on an active object unless asked otherwise).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All components of a kind on active objects, in creation order, added to <paramref name="results"/>.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            o.GetComponents(results);
+        }
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    // ---- scenes ----------------------------------------------------------------------------------------------
+
+    /// <summary>Requests a scene by name; the load happens after the current frame. Unknown names are reported.</summary>
+    public void LoadScene(string name)
+    {
+        var definition = Scenes.Find(name);
+        if (definition == null)
+        {
+            Log.Error($"There is no scene named '{name}'.");
+            return;
+        }
+        pendingLoad = definition;
+    }
+
+    /// <summary>Requests a scene by build index; the load happens after the current frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        var definition = Scenes.Find(buildIndex);
+        if (definition == null)
+        {
+            Log.Error($"There is no scene with build index {buildIndex}.");
+            return;
+        }
+        pendingLoad = definition;
+    }
+
+    public bool IsLoadPending => pendingLoad != null;
+
+    /// <summary>Loads a scene at once, outside any frame: the start of the game and test set-ups.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var definition = Scenes.Find(name) ?? throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
+        current = this;
+        PerformLoad(definition);
+    }
+
+    public void LoadSceneNow(int buildIndex)
+    {
+        var definition = Scenes.Find(buildIndex) ?? throw new ArgumentException($"There is no scene with build index {buildIndex}.", nameof(buildIndex));
+        current = this;
+        PerformLoad(definition);
+    }
+
+    void PerformLoad(SceneDefinition definition)
+    {
+        var old = ActiveScene;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.Transform.Parent == null && o.Scene == old && !o.KeptAcrossLoads) Lifecycle.DestroyNow(o);
+        }
+        Lifecycle.FlushDestroyed();
+        CompactObjects();
+        old.IsLoaded = false;
+
+        var scene = new Scene(definition.Name, definition.BuildIndex);
+        ActiveScene = scene;
+        loadingScene = scene;
+        Lifecycle.BeginConstruction();
+        try
+        {
+            definition.Build(this);
+        }
+        catch (Exception e)
+        {
+            ReportError($"Building scene {definition.Name}", e);
+        }
+        finally
+        {
+            loadingScene = null;
+            Lifecycle.EndConstruction();
+        }
+
+        var handlers = SceneLoaded;
+        if (handlers == null) return;
+        foreach (Action<Scene> handler in handlers.GetInvocationList())
+        {
+            try { handler(scene); }
+            catch (Exception e) { ReportError("Scene-loaded handler", e); }
+        }
+    }
+
+    // ---- the app ---------------------------------------------------------------------------------------------
+
+    /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
+    public void SendAppPause(bool paused) => SendToActive(c => c.RunAppPause(paused), "AppPause");
+
+    /// <summary>Tells every active component that the app lost (false) or regained (true) focus.</summary>
+    public void SendAppFocus(bool focused) => SendToActive(c => c.RunAppFocus(focused), "AppFocus");
+
+    void SendToActive(Action<Component> call, string what)
+    {
+        var snapshot = objects.ToArray();
+        foreach (var o in snapshot)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                try { call(c); }
+                catch (Exception e) { ReportError($"{what} of {c}", e); }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in systems)
+        {
+            try { s.RunShutdown(); }
+            catch (Exception e) { ReportError($"{s.GetType().Name}.Shutdown", e); }
+        }
+        foreach (var o in objects) o.IsAlive = false;
+        if (current == this) current = null;
+    }
+}

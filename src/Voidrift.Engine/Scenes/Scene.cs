@@ -1,0 +1,20 @@
+namespace Voidrift.Engine;
+
+/// <summary>A loaded scene. The play scene is loaded anew for every level, so a scene instance is one load.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Index in the registry; -1 for the scene that holds objects kept across loads.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}

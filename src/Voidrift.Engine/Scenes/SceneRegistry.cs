@@ -1,0 +1,37 @@
+namespace Voidrift.Engine;
+
+/// <summary>A scene that the game can load: its name, build index and the code that builds it.</summary>
+public sealed record SceneDefinition(string Name, int BuildIndex, Action<World> Build);
+
+/// <summary>The scenes of the game by name and build index, in the order they were added.</summary>
+public sealed class SceneRegistry
+{
+    readonly List<SceneDefinition> scenes = new();
+
+    public int Count => scenes.Count;
+    public IReadOnlyList<SceneDefinition> All => scenes;
+
+    /// <summary>Adds a scene at the next build index; adding a name again replaces its builder, keeping the index.</summary>
+    public SceneDefinition Add(string name, Action<World> build)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i].Name != name) continue;
+            scenes[i] = scenes[i] with { Build = build };
+            return scenes[i];
+        }
+        var definition = new SceneDefinition(name, scenes.Count, build);
+        scenes.Add(definition);
+        return definition;
+    }
+
+    public SceneDefinition? Find(string name)
+    {
+        foreach (var s in scenes)
+            if (string.Equals(s.Name, name, StringComparison.Ordinal)) return s;
+        return null;
+    }
+
+    public SceneDefinition? Find(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < scenes.Count ? scenes[buildIndex] : null;
+}

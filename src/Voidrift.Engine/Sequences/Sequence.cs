@@ -1,0 +1,42 @@
+using System.Collections;
+
+namespace Voidrift.Engine;
+
+/// <summary>
+/// A running timed sequence (a C# iterator). It belongs to the component that started it and ends when that
+/// component is destroyed or its object is deactivated. Yield another <see cref="Sequence"/> (or an iterator, which
+/// is started on the same owner) to wait for its end.
+/// </summary>
+public sealed class Sequence
+{
+    internal Sequence(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator Routine { get; }
+    internal WaitState State;
+    internal double Deadline;
+    internal int FrameSet;
+    internal Sequence? Target;
+    internal Sequence? Waiter;
+    internal List<Sequence>? MoreWaiters;
+
+    /// <summary>True until the routine returns, fails or is stopped.</summary>
+    public bool IsRunning => State != WaitState.Done;
+
+    /// <summary>True when the routine ran to its end (not stopped).</summary>
+    public bool Completed { get; internal set; }
+}
+
+internal enum WaitState
+{
+    NextFrame,
+    Scaled,
+    Real,
+    EndOfFrame,
+    OtherSequence,
+    Done,
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+
+namespace Voidrift.Engine;
+
+/// <summary>
+/// Resumes timed sequences at their frame points: one-frame, scaled and real waits at frame step 6, end-of-frame
+/// waits at step 9. A wait set in a frame resumes in a later frame; a sequence that ends resumes whoever waits on it
+/// at once.
+/// </summary>
+internal sealed class SequenceScheduler
+{
+    readonly World world;
+    readonly List<Sequence> running = new();
+    int doneCount;
+    bool inEndOfFramePhase;
+
+    public SequenceScheduler(World world) => this.world = world;
+
+    public int RunningCount => running.Count - doneCount;
+
+    public Sequence Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var sequence = new Sequence(owner, routine);
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"Sequence not started: {owner} is inactive or destroyed.");
+            sequence.State = WaitState.Done;
+            return sequence;
+        }
+        owner.SequenceCount++;
+        running.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    public void Stop(Sequence? sequence)
+    {
+        if (sequence == null || sequence.State == WaitState.Done) return;
+        Finish(sequence, completed: false);
+    }
+
+    public void StopAll(Component owner)
+    {
+        if (owner.SequenceCount == 0) return;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.Owner == owner && s.State != WaitState.Done) Finish(s, completed: false);
+        }
+    }
+
+    public void StopAllOnObject(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) StopAll(comps[i]);
+    }
+
+    /// <summary>Frame step 6.</summary>
+    public void ResumeFrameWaits()
+    {
+        int frame = world.Time.FrameCount;
+        double scaled = world.Time.ScaledTimeExact;
+        double real = world.Time.RealTimeExact;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.FrameSet >= frame) continue;
+            bool ready = s.State switch
+            {
+                WaitState.NextFrame => true,
+                WaitState.Scaled => scaled >= s.Deadline,
+                WaitState.Real => real >= s.Deadline,
+                WaitState.OtherSequence => s.Target!.State == WaitState.Done,
+                _ => false,
+            };
+            if (ready) Advance(s);
+        }
+    }
+
+    /// <summary>Frame step 9.</summary>
+    public void ResumeEndOfFrameWaits()
+    {
+        inEndOfFramePhase = true;
+        int frame = world.Time.FrameCount;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.State == WaitState.EndOfFrame && !(s.FrameSet == frame && s.Deadline < 0)) Advance(s);
+        }
+        inEndOfFramePhase = false;
+        Compact();
+    }
+
+    void Advance(Sequence s)
+    {
+        while (true)
+        {
+            bool more;
+            try
+            {
+                more = s.Routine.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.ReportError($"Sequence of {s.Owner} failed", e);
+                Finish(s, completed: false);
+                return;
+            }
+            if (s.State == WaitState.Done) return; // stopped from inside its own step
+            if (!more)
+            {
+                Finish(s, completed: true);
+                return;
+            }
+            s.FrameSet = world.Time.FrameCount;
+            switch (s.Routine.Current)
+            {
+                case null:
+                case WaitForNextFrame:
+                    s.State = WaitState.NextFrame;
+                    return;
+                case WaitForScaledSeconds w:
+                    s.State = WaitState.Scaled;
+                    s.Deadline = world.Time.ScaledTimeExact + w.Seconds;
+                    return;
+                case WaitForRealSeconds w:
+                    s.State = WaitState.Real;
+                    s.Deadline = world.Time.RealTimeExact + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    s.State = WaitState.EndOfFrame;
+                    s.Deadline = inEndOfFramePhase ? -1 : 0;
+                    return;
+                case Sequence other:
+                    if (WaitOn(s, other)) return;
+                    continue;
+                case IEnumerator nested:
+                    if (WaitOn(s, Start(s.Owner, nested))) return;
+                    continue;
+                default:
+                    world.Log.Warning($"Sequence of {s.Owner} yielded {s.Routine.Current.GetType().Name}; waiting one frame.");
+                    s.State = WaitState.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Returns false when the other sequence has already ended, so the waiter goes straight on.</summary>
+    static bool WaitOn(Sequence waiter, Sequence other)
+    {
+        if (other.State == WaitState.Done) return false;
+        waiter.State = WaitState.OtherSequence;
+        waiter.Target = other;
+        if (other.Waiter == null) other.Waiter = waiter;
+        else (other.MoreWaiters ??= new List<Sequence>()).Add(waiter);
+        return true;
+    }
+
+    void Finish(Sequence s, bool completed)
+    {
+        s.State = WaitState.Done;
+        s.Completed = completed;
+        s.Target = null;
+        s.Owner.SequenceCount--;
+        doneCount++;
+        if (!completed && s.Routine is IDisposable disposable)
+        {
+            try { disposable.Dispose(); }
+            catch (Exception e) { world.ReportError($"Sequence of {s.Owner} failed while stopping", e); }
+        }
+        if (!completed) return; // waiters of a stopped sequence go on at their next frame point
+        var waiter = s.Waiter;
+        s.Waiter = null;
+        if (waiter != null) ResumeWaiter(waiter, s);
+        if (s.MoreWaiters != null)
+        {
+            var more = s.MoreWaiters;
+            s.MoreWaiters = null;
+            foreach (var w in more) ResumeWaiter(w, s);
+        }
+    }
+
+    void ResumeWaiter(Sequence waiter, Sequence finished)
+    {
+        if (waiter.State == WaitState.OtherSequence && waiter.Target == finished) Advance(waiter);
+    }
+
+    void Compact()
+    {
+        if (doneCount == 0) return;
+        running.RemoveAll(IsDone);
+        doneCount = 0;
+    }
+
+    static readonly Predicate<Sequence> IsDone = s => s.State == WaitState.Done;
+}
