@@ -11,6 +11,15 @@ public sealed class InputFrame
 {
     internal readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
     internal readonly HashSet<string> Held = new(StringComparer.Ordinal);
+    internal System.Numerics.Vector2? PointerPosition;
+    internal bool PointerHeld;
+
+    /// <summary>The mouse or a touch, in window pixels; the last source to report one wins.</summary>
+    public void Pointer(System.Numerics.Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld |= held;
+    }
 
     public void Axis(string name, float value)
     {
@@ -27,6 +36,8 @@ public sealed class InputFrame
     {
         foreach (var key in Axes.Keys) Axes[key] = 0f;
         Held.Clear();
+        PointerPosition = null;
+        PointerHeld = false;
     }
 }
 
@@ -40,6 +51,12 @@ public sealed class VirtualInput
     public const string Vertical = "Vertical";
     public const string Fire = "Fire1";
     public const string Pause = "Pause";
+    // Interface navigation, fed by arrows, d-pad, Enter and the gamepad's A.
+    public const string Submit = "Submit";
+    public const string NavigateUp = "NavigateUp";
+    public const string NavigateDown = "NavigateDown";
+    public const string NavigateLeft = "NavigateLeft";
+    public const string NavigateRight = "NavigateRight";
 
     readonly List<IInputSource> sources = new();
     readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
@@ -54,11 +71,19 @@ public sealed class VirtualInput
     public bool GetButtonDown(string name) => frame.Held.Contains(name) && !heldLastFrame.Contains(name);
     public bool GetButtonUp(string name) => !frame.Held.Contains(name) && heldLastFrame.Contains(name);
 
+    /// <summary>Where the pointer is in window pixels, if any source reported one this frame.</summary>
+    public System.Numerics.Vector2? PointerPosition => frame.PointerPosition;
+    public bool PointerHeld => frame.PointerHeld;
+    public bool PointerDown => frame.PointerHeld && !pointerHeldLastFrame;
+    public bool PointerUp => !frame.PointerHeld && pointerHeldLastFrame;
+    bool pointerHeldLastFrame;
+
     /// <summary>Frame step 1: ask every source for this frame's values.</summary>
     public void Poll()
     {
         heldLastFrame.Clear();
         foreach (var name in frame.Held) heldLastFrame.Add(name);
+        pointerHeldLastFrame = frame.PointerHeld;
         frame.Clear();
         for (int i = 0; i < sources.Count; i++) sources[i].Contribute(frame);
     }

@@ -43,6 +43,7 @@ public sealed class World : IDisposable
     public static bool HasCurrent => current != null;
 
     public FrameTime Time { get; } = new();
+    public ScreenInfo Screen { get; } = new();
     public GameRandom Random { get; }
     public IKeyValueStore Store { get; }
     public ITextResources Resources { get; }
