@@ -12,10 +12,11 @@ public static class HeadlessRun
     public static int Run(CommandLine options)
     {
         var clock = new ManualClock();
-        using var world = new World(new WorldOptions { Seed = options.Seed, Clock = clock });
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        world.Log.AddSink(new StandardErrorLogSink());
+        // Headless runs keep their data in memory unless told where, so tools never touch a player's saves.
+        using var world = options.DataDir != null
+            ? WorldSetup.ForDataFolder(DataPaths.Resolve(options.DataDir), options.Seed, clock)
+            : new World(new WorldOptions { Seed = options.Seed, Clock = clock });
+        if (options.DataDir == null) world.Log.AddSink(new StandardErrorLogSink());
         world.Scenes.Add("Empty", _ => { });
         world.LoadSceneNow("Empty");
 

@@ -24,6 +24,14 @@ public sealed class EngineLog
     public void AddSink(ILogSink sink) => sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Closes the sinks that hold files; the log writes nowhere else afterwards.</summary>
+    public void Close()
+    {
+        foreach (var sink in sinks)
+            if (sink is IDisposable disposable) disposable.Dispose();
+        sinks.RemoveAll(s => s is IDisposable);
+    }
+
     public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
 
     public void Warning(string message)

@@ -22,6 +22,7 @@ public sealed class World : IDisposable
     bool objectsNeedCompaction;
     SceneDefinition? pendingLoad;
     Scene? loadingScene;
+    bool disposed;
 
     public World(WorldOptions? options = null)
     {
@@ -29,6 +30,7 @@ public sealed class World : IDisposable
         clock = options.Clock ?? new ManualClock();
         startTime = lastNow = clock.Now;
         Random = new GameRandom(options.Seed);
+        Log = options.Log ?? new EngineLog();
         Store = options.Store ?? new MemoryStore();
         Resources = options.Resources ?? new MemoryResources();
         Lifecycle = new Lifecycle(this);
@@ -47,7 +49,7 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
     public IKeyValueStore Store { get; }
     public ITextResources Resources { get; }
-    public EngineLog Log { get; } = new();
+    public EngineLog Log { get; }
     public SceneRegistry Scenes { get; } = new();
     public LayerRegistry Layers { get; } = new();
     public Scene ActiveScene { get; private set; }
@@ -432,14 +434,20 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Ends the run: systems shut down and the store is saved.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        try { Store.Save(); }
+        catch (Exception e) { ReportError("Saving the store at exit", e); }
         foreach (var s in systems)
         {
             try { s.RunShutdown(); }
             catch (Exception e) { ReportError($"{s.GetType().Name}.Shutdown", e); }
         }
         foreach (var o in objects) o.IsAlive = false;
+        Log.Close();
         if (current == this) current = null;
     }
 }

@@ -7,4 +7,7 @@ public sealed class WorldOptions
     public IClock? Clock { get; init; }
     public IKeyValueStore? Store { get; init; }
     public ITextResources? Resources { get; init; }
+
+    /// <summary>A log that already has its sinks (so that loading the store can report into it).</summary>
+    public EngineLog? Log { get; init; }
 }
