@@ -1,0 +1,16 @@
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Core;
+
+/// <summary>Announcements of enemy ships: killed, and alerted (switched from patrolling to attacking).</summary>
+public sealed class EnemyEvents : SharedAsset
+{
+    public delegate void OnEnemyKilled();
+    public delegate void OnEnemyAlerted();
+
+    public event OnEnemyKilled? OnEnemyKilledEvent;
+    public event OnEnemyAlerted? OnEnemyAlertedEvent;
+
+    public void TriggerOnEnemyKilledEvent() => OnEnemyKilledEvent?.Invoke();
+    public void TriggerOnEnemyAlertedEvent() => OnEnemyAlertedEvent?.Invoke();
+}
