@@ -1,13 +1,18 @@
+using Voidrift.Engine.Rendering;
+
 namespace Voidrift.Engine.Effects;
 
 /// <summary>The kinds of full-screen effect the backend can draw.</summary>
 public enum PostProcessProfile
 {
+    /// <summary>Radial streaks and a chromatic split: the ship at warp speed.</summary>
     Warp,
+
+    /// <summary>A vignette, a hue shift and a pull toward the centre: nearing the portal.</summary>
     Portal,
 }
 
-/// <summary>A full-screen effect at a weight from 0 (off, costs nothing) to 1 (full).</summary>
+/// <summary>A full-screen effect at a weight from 0 (off, costs nothing) to 1 (full), while enabled.</summary>
 public sealed class PostProcessVolume : Component
 {
     float weight = 1f;
@@ -19,4 +24,7 @@ public sealed class PostProcessVolume : Component
         get => weight;
         set => weight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    protected override void OnEnabled() => DrawRegistry.For(World).Volumes.Add(this);
+    protected override void OnDisabled() => DrawRegistry.For(World).Volumes.Remove(this);
 }

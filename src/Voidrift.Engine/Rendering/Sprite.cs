@@ -6,8 +6,8 @@ namespace Voidrift.Engine.Rendering;
 public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
 /// <summary>
-/// A region of a texture drawn as a quad: its pivot (0..1 across the region, (0.5, 0.5) the centre) sits on the
-/// object's position, and <see cref="PixelsPerUnit"/> pixels make one world unit.
+/// A region of a texture drawn as a quad: its pivot (0..1 across the region from its bottom-left corner, (0.5, 0.5)
+/// the centre) sits on the object's position, and <see cref="PixelsPerUnit"/> pixels make one world unit.
 /// </summary>
 public sealed class Sprite
 {

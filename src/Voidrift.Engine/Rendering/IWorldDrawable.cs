@@ -1,0 +1,16 @@
+namespace Voidrift.Engine.Rendering;
+
+/// <summary>Something the render system draws in the world pass: sprite renderers and particle emitters.</summary>
+internal interface IWorldDrawable
+{
+    int SortingLayer { get; }
+    int SortingOrder { get; }
+
+    /// <summary>Breaks ties within one layer and order, so that quads of one texture stay together in one batch.</summary>
+    int BatchKey { get; }
+
+    /// <summary>Order of registration; the last tie-breaker, so sorting is stable.</summary>
+    int DrawSequence { get; set; }
+
+    void Draw(IDrawBackend draw, in ViewTransform view);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Voidrift.Engine.App;
+using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Effects;
+using Voidrift.Engine.Rendering;
+using Voidrift.Engine.Testing;
+
+namespace Voidrift.Engine.Tests.Rendering;
+
+public sealed class RenderSystemTests : IDisposable
+{
+    readonly WorldFixture fixture = new();
+    readonly RecordingBackend backend = new();
+
+    public RenderSystemTests() => EngineSetup.AddStandardSystems(fixture.World, backend);
+
+    public void Dispose() => fixture.Dispose();
+
+    static Sprite MakeSprite(string name) => Sprite.Whole(new Texture(name, 16, 8), pixelsPerUnit: 16);
+
+    SpriteRenderer AddSprite(World world, Sprite sprite, Vector3 position, int layer = 0, int order = 0)
+    {
+        var renderer = world.CreateObject(sprite.Name).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = layer;
+        renderer.SortingOrder = order;
+        renderer.Transform.Position = position;
+        return renderer;
+    }
+
+    [Fact]
+    public void A_sprite_lands_where_the_camera_sees_it()
+    {
+        fixture.Scene("S", world =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 5f;
+            var r = AddSprite(world, MakeSprite("ship"), new Vector3(1, 2, 0));
+            r.Transform.EulerZ = 90f;
+        });
+        fixture.Step();
+
+        var quad = Assert.Single(backend.Quads);
+        // 720 px over 10 units: 72 px per unit. A 1×0.5 unit sprite centred on (712, 216).
+        Assert.Equal(72f, quad.Destination.Width, 3);
+        Assert.Equal(36f, quad.Destination.Height, 3);
+        Assert.Equal(712f, quad.Destination.Center.X, 3);
+        Assert.Equal(216f, quad.Destination.Center.Y, 3);
+        Assert.Equal(-90f, quad.Rotation, 3); // counter-clockwise in the world is clockwise-negative on screen
+    }
+
+    [Fact]
+    public void Sorting_layer_then_order_decide_what_is_drawn_on_top_and_one_texture_stays_together()
+    {
+        var a = MakeSprite("a");
+        var b = MakeSprite("b");
+        fixture.Scene("S", world =>
+        {
+            AddSprite(world, a, Vector3.Zero, layer: 1);
+            AddSprite(world, b, Vector3.Zero, layer: 0, order: 5);
+            AddSprite(world, a, Vector3.Zero, layer: 0);
+            AddSprite(world, b, Vector3.Zero, layer: 0);
+            AddSprite(world, a, Vector3.Zero, layer: 0);
+        });
+        fixture.Step();
+        Assert.Equal(new[] { "quad a", "quad a", "quad b", "quad b", "quad a" }, backend.Calls);
+    }
+
+    [Fact]
+    public void Flips_mirror_the_source_and_the_pivot_stays_on_the_object()
+    {
+        var texture = new Texture("t", 10, 10);
+        var sprite = new Sprite("off-centre", texture, new PixelRect(0, 0, 10, 10), new Vector2(0.25f, 0f), 10);
+        fixture.Scene("S", world =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>();
+            var r = AddSprite(world, sprite, Vector3.Zero);
+            r.FlipX = true;
+        });
+        fixture.Step();
+        var quad = Assert.Single(backend.Quads);
+        Assert.True(quad.Source.Width < 0);
+        Assert.Equal(new Vector2(0.75f, 1f), quad.Pivot);
+        // The pivot point of the destination is the screen centre, where the object is.
+        Assert.Equal(640f, quad.Destination.X + quad.Pivot.X * quad.Destination.Width, 3);
+        Assert.Equal(360f, quad.Destination.Y + quad.Pivot.Y * quad.Destination.Height, 3);
+    }
+
+    [Fact]
+    public void Screen_passes_draw_after_the_world_in_their_order_and_disabled_sprites_are_not_drawn()
+    {
+        var render = fixture.World.GetSystem<RenderSystem>()!;
+        render.AddScreenPass(new Pass(2, backend.Calls));
+        render.AddScreenPass(new Pass(1, backend.Calls));
+        SpriteRenderer? hidden = null;
+        fixture.Scene("S", world =>
+        {
+            AddSprite(world, MakeSprite("shown"), Vector3.Zero);
+            hidden = AddSprite(world, MakeSprite("hidden"), Vector3.Zero);
+        });
+        hidden!.SceneObject.SetActive(false);
+        fixture.Step();
+        Assert.Equal(new[] { "quad shown", "pass 1", "pass 2" }, backend.Calls);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.5f, 0f, 1)]
+    [InlineData(0.3f, 0.8f, 2)]
+    public void Only_volumes_above_weight_zero_reach_the_backend(float warp, float portal, int expected)
+    {
+        fixture.Scene("S", world =>
+        {
+            var w = world.CreateObject("Warp").AddComponent<PostProcessVolume>();
+            w.Profile = PostProcessProfile.Warp;
+            w.Weight = warp;
+            var p = world.CreateObject("Portal").AddComponent<PostProcessVolume>();
+            p.Profile = PostProcessProfile.Portal;
+            p.Weight = portal;
+        });
+        fixture.Step();
+        Assert.Equal(expected, backend.LastEffectCount);
+    }
+
+    sealed class Pass(int order, List<string> calls) : IScreenPass
+    {
+        public int ScreenOrder => order;
+        public void DrawScreen(IDrawBackend draw) => calls.Add("pass " + order);
+    }
+}
