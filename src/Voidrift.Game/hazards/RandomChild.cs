@@ -1,0 +1,26 @@
+using Voidrift.Engine;
+
+namespace Voidrift.Game.Hazards;
+
+/// <summary>Shows one of its children, picked anew each time it is enabled (so again on every reuse from a pool).</summary>
+public sealed class RandomChild : Component
+{
+    protected override void OnEnabled()
+    {
+        int count = Transform.ChildCount;
+        if (count == 0)
+        {
+            World.Log.Warning($"RandomChild on {SceneObject.Name} has no children to choose from.");
+            return;
+        }
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        for (int i = 0; i < count; i++)
+        {
+            var child = Transform.GetChild(i);
+            child.SceneObject.SetActive(false);
+            child.SetPositionAndRotation(position, rotation);
+        }
+        Transform.GetChild(Random.Range(0, count)).SceneObject.SetActive(true);
+    }
+}
