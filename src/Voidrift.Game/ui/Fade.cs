@@ -1,0 +1,31 @@
+using System.Collections;
+using Voidrift.Engine;
+
+namespace Voidrift.Game.Ui;
+
+/// <summary>
+/// The one alpha fade behind every panel and sprite fade: linear in real time (it goes on while the game is
+/// paused), <c>from</c> in its first frame, exactly <c>to</c> in the frame whose summed real time reaches the
+/// duration, never beyond <c>to</c>.
+/// </summary>
+internal static class Fade
+{
+    public static IEnumerator Run<TTarget>(World world, TTarget target, Action<TTarget, float> write, float from, float to, float duration)
+    {
+        write(target, from);
+        yield return null;
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += world.Time.UnscaledDeltaTime;
+            // Written as "not below" so a zero or negative duration ends in the second frame.
+            if (!(elapsed < duration))
+            {
+                write(target, to);
+                yield break;
+            }
+            write(target, from + (to - from) * (elapsed / duration));
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using Voidrift.Engine;
+
+namespace Voidrift.Game.Ui;
+
+/// <summary>Grows its object toward <see cref="Max"/>, shrinks it toward <see cref="Min"/>, and again, in game time.</summary>
+public sealed class PulseAnimation : Component
+{
+    public float Speed = 0.02f;
+    public float Max = 2f;
+    public float Min = 0.5f;
+    public float currentRatio = 1f;
+
+    bool growing = true;
+
+    protected override void OnFirstFrame() => StartSequence(Pulse());
+
+    IEnumerator Pulse()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Advance();
+        }
+    }
+
+    // One step per frame; reaching a target turns round within the same step. With Min equal to Max the ratio
+    // simply settles there: the step still waits for the next frame.
+    void Advance()
+    {
+        float target = growing ? Max : Min;
+        if (currentRatio == target)
+        {
+            growing = !growing;
+            target = growing ? Max : Min;
+        }
+        currentRatio = MathUtil.MoveTowards(currentRatio, target, Time.DeltaTime * Speed);
+        Transform.LocalScale = new Vector3(currentRatio);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Collections;
+using Voidrift.Engine.UI;
+
+namespace Voidrift.Game.Ui;
+
+public static class UiUtil
+{
+    static readonly Action<UiGroup, float> WriteAlpha = (group, alpha) => group.Alpha = alpha;
+
+    /// <summary>A real-time fade of the group's alpha; nothing changes until the returned sequence runs.</summary>
+    public static IEnumerator AnimateAlpha(UiGroup group, float from, float to, float duration) =>
+        Fade.Run(group.World, group, WriteAlpha, from, to, duration);
+}
