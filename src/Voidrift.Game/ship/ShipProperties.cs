@@ -1,10 +1,12 @@
+using Voidrift.Game.Platform;
+
 namespace Voidrift.Game.Ship;
 
 /// <summary>
 /// The handling of one kind of ship. Several ships may share one; the scene data sets the values and nothing
 /// changes them during a run.
 /// </summary>
-public sealed class ShipProperties
+public sealed class ShipProperties : SharedAsset
 {
     /// <summary>Thrust along the nose, world units per second² at input 1.</summary>
     public float VerticalInputAcceleration { get; init; } = 10f;

@@ -1,0 +1,7 @@
+using Voidrift.Game.Hazards;
+
+namespace Voidrift.Game.Space;
+
+public sealed class AstroidObjectPool : GenericObjectPool<Astroid>
+{
+}
