@@ -2,17 +2,44 @@ namespace Voidrift.Engine.Audio;
 
 /// <summary>
 /// Plays a clip on a scene object through a mixer group. Whether it is playing is known from the clip's length and
-/// pitch even when there is no audio device.
+/// pitch (real time), so the answer is the same with or without an audio device.
 /// </summary>
 public sealed class AudioSource : Component
 {
     double startedAt;
+    double clipSecondsAtStart;
     bool playing;
+    float pitch = 1f;
+    float volume = 1f;
 
     public AudioClip? Clip { get; set; }
     public AudioMixerGroup? OutputGroup { get; set; }
-    public float Volume { get; set; } = 1f;
-    public float Pitch { get; set; } = 1f;
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback speed: 2 plays an octave up in half the time. Its sign is ignored.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            if (float.IsNaN(value)) value = 1f;
+            if (playing)
+            {
+                // Fold the time played at the old pitch into the clip position, so a change mid-play keeps the end right.
+                double now = Now;
+                clipSecondsAtStart += (now - startedAt) * MathF.Abs(pitch);
+                startedAt = now;
+            }
+            pitch = value;
+        }
+    }
+
     public bool Loop { get; set; }
 
     /// <summary>0 plays flat; above 0 pans by the source's place on screen.</summary>
@@ -21,16 +48,28 @@ public sealed class AudioSource : Component
     /// <summary>Bumped on every play, so the output restarts the voice even when it was playing.</summary>
     public int PlayCount { get; private set; }
 
+    // The voice as the renderer sees it: position in clip frames, and the pan worked out this frame.
+    internal double VoicePosition;
+    internal bool VoiceActive;
+    internal float Pan;
+
     /// <summary>Starts the clip from its beginning (also when it was playing).</summary>
     public void Play()
     {
         if (Clip == null) return;
         playing = true;
-        startedAt = World.Time.RealTimeExact;
+        startedAt = Now;
+        clipSecondsAtStart = 0;
         PlayCount++;
+        VoicePosition = 0;
+        VoiceActive = true;
     }
 
-    public void Stop() => playing = false;
+    public void Stop()
+    {
+        playing = false;
+        VoiceActive = false;
+    }
 
     public bool IsPlaying
     {
@@ -38,14 +77,24 @@ public sealed class AudioSource : Component
         {
             if (!playing || Clip == null) return false;
             if (Loop) return true;
-            float pitch = MathF.Abs(Pitch);
-            if (pitch < 1e-6f) return true;
-            return World.Time.RealTimeExact - startedAt < Clip.Length / pitch;
+            float speed = MathF.Abs(pitch);
+            if (speed < 1e-6f) return true;
+            return clipSecondsAtStart + (Now - startedAt) * speed < Clip.Length;
         }
     }
 
     /// <summary>Real seconds since the current play began.</summary>
-    public float PlayingFor => playing ? (float)(World.Time.RealTimeExact - startedAt) : 0f;
+    public float PlayingFor => playing ? (float)(Now - startedAt) : 0f;
 
-    protected override void OnDestroyed() => playing = false;
+    double Now => SceneObject != null ? World.Time.RealTimeExact : 0;
+
+    protected override void OnEnabled() => World.GetSystem<AudioSystem>()?.Register(this);
+
+    protected override void OnDisabled()
+    {
+        Stop();
+        World.GetSystem<AudioSystem>()?.Unregister(this);
+    }
+
+    protected override void OnDestroyed() => Stop();
 }

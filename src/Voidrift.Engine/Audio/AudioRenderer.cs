@@ -1,0 +1,193 @@
+using NAudio.Dsp;
+
+namespace Voidrift.Engine.Audio;
+
+/// <summary>
+/// Mixes the playing sources into interleaved stereo floats: each voice into its group, each group through its
+/// low-pass and gain into its parent, Master into the output. Works in fixed blocks on buffers made up front, so a
+/// render allocates nothing.
+/// </summary>
+public sealed class AudioRenderer
+{
+    public const int Channels = 2;
+
+    /// <summary>Frames mixed per pass; mixer values are read once per block.</summary>
+    public const int BlockFrames = 256;
+
+    const float FilterQ = 0.7071f;
+
+    readonly AudioMixer mixer;
+    readonly List<AudioSource> sources;
+    float[][] groupBuffers = Array.Empty<float[]>();
+    BiQuadFilter?[] leftFilters = Array.Empty<BiQuadFilter?>();
+    BiQuadFilter?[] rightFilters = Array.Empty<BiQuadFilter?>();
+    float[] cutoffs = Array.Empty<float>();
+    float[] lastGains = Array.Empty<float>();
+    int sampleRate;
+
+    internal AudioRenderer(AudioMixer mixer, List<AudioSource> sources, int sampleRate)
+    {
+        this.mixer = mixer;
+        this.sources = sources;
+        SampleRate = sampleRate;
+    }
+
+    public int SampleRate
+    {
+        get => sampleRate;
+        internal set
+        {
+            if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), "A sample rate must be positive.");
+            sampleRate = value;
+            groupBuffers = Array.Empty<float[]>(); // rebuilt (filters included) for the new rate
+        }
+    }
+
+    /// <summary>Frames rendered since start, for the output's bookkeeping.</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <summary>Fills <paramref name="interleaved"/> (left, right, left, …) with the next frames of the mix.</summary>
+    public void Render(Span<float> interleaved)
+    {
+        EnsureGroups();
+        int frames = interleaved.Length / Channels;
+        int done = 0;
+        while (done < frames)
+        {
+            int n = Math.Min(BlockFrames, frames - done);
+            RenderBlock(interleaved.Slice(done * Channels, n * Channels), n);
+            done += n;
+        }
+        FramesRendered += frames;
+    }
+
+    void EnsureGroups()
+    {
+        var groups = mixer.Groups;
+        if (groupBuffers.Length == groups.Count) return;
+        int count = groups.Count;
+        groupBuffers = new float[count][];
+        leftFilters = new BiQuadFilter?[count];
+        rightFilters = new BiQuadFilter?[count];
+        cutoffs = new float[count];
+        lastGains = new float[count];
+        for (int g = 0; g < count; g++)
+        {
+            groupBuffers[g] = new float[BlockFrames * Channels];
+            lastGains[g] = -1f;
+            if (groups[g].LowPassParameter == null) continue;
+            float cutoff = ClampCutoff(mixer.GetValueOr(groups[g].LowPassParameter, GameMixer.OpenCutoffHertz));
+            cutoffs[g] = cutoff;
+            leftFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
+            rightFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
+        }
+    }
+
+    float ClampCutoff(float hertz) => Math.Clamp(hertz, 20f, sampleRate * 0.45f);
+
+    void RenderBlock(Span<float> output, int frames)
+    {
+        var groups = mixer.Groups;
+        int samples = frames * Channels;
+        for (int g = 0; g < groupBuffers.Length; g++) Array.Clear(groupBuffers[g], 0, samples);
+
+        for (int i = 0; i < sources.Count; i++) MixVoice(sources[i], frames);
+
+        // Children come after their parents in the list, so walking backwards folds every group into its parent.
+        for (int g = groups.Count - 1; g >= 0; g--)
+        {
+            var group = groups[g];
+            var buffer = groupBuffers[g];
+            ApplyLowPass(g, group, buffer, frames);
+
+            float target = mixer.GroupGain(group);
+            float start = lastGains[g] < 0f ? target : lastGains[g];
+            lastGains[g] = target;
+            var destination = group.Parent != null ? groupBuffers[group.Parent.Index].AsSpan(0, samples) : output;
+            // A ramp across the block instead of a step: a volume change never clicks.
+            float step = (target - start) / frames;
+            for (int f = 0; f < frames; f++)
+            {
+                float gain = start + step * (f + 1);
+                int k = f * Channels;
+                destination[k] += buffer[k] * gain;
+                destination[k + 1] += buffer[k + 1] * gain;
+            }
+        }
+
+        for (int k = 0; k < samples; k++) output[k] = Math.Clamp(output[k], -1f, 1f);
+    }
+
+    void ApplyLowPass(int g, AudioMixerGroup group, float[] buffer, int frames)
+    {
+        var left = leftFilters[g];
+        var right = rightFilters[g];
+        if (left == null || right == null) return;
+        float cutoff = ClampCutoff(mixer.GetValueOr(group.LowPassParameter, GameMixer.OpenCutoffHertz));
+        if (cutoff != cutoffs[g])
+        {
+            cutoffs[g] = cutoff;
+            left.UpdateLowPassFilter(sampleRate, cutoff, FilterQ);
+            right.UpdateLowPassFilter(sampleRate, cutoff, FilterQ);
+        }
+        for (int f = 0; f < frames; f++)
+        {
+            int k = f * Channels;
+            buffer[k] = left.Transform(buffer[k]);
+            buffer[k + 1] = right.Transform(buffer[k + 1]);
+        }
+    }
+
+    void MixVoice(AudioSource source, int frames)
+    {
+        var clip = source.Clip;
+        if (!source.VoiceActive || clip == null || clip.FrameCount == 0) return;
+        var group = source.OutputGroup;
+        int index = group != null && group.Index >= 0 && group.Index < groupBuffers.Length
+            && ReferenceEquals(mixer.Groups[group.Index], group) ? group.Index : 0;
+        var buffer = groupBuffers[index];
+
+        float volume = source.Volume;
+        float pan = source.Pan;
+        float leftGain = volume * Math.Min(1f, 1f - pan);
+        float rightGain = volume * Math.Min(1f, 1f + pan);
+        double step = MathF.Abs(source.Pitch) * clip.SampleRate / (double)sampleRate;
+        if (step <= 0) return;
+
+        var data = clip.Samples;
+        int clipFrames = clip.FrameCount;
+        bool stereo = clip.Channels == 2;
+        bool loop = source.Loop;
+        double position = source.VoicePosition;
+        for (int f = 0; f < frames; f++)
+        {
+            if (position >= clipFrames)
+            {
+                if (!loop)
+                {
+                    source.VoiceActive = false;
+                    break;
+                }
+                position %= clipFrames;
+            }
+            int i0 = (int)position;
+            int i1 = i0 + 1 < clipFrames ? i0 + 1 : (loop ? 0 : i0);
+            float frac = (float)(position - i0);
+            float l, r;
+            if (stereo)
+            {
+                l = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * frac;
+                r = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * frac;
+            }
+            else
+            {
+                l = r = data[i0] + (data[i1] - data[i0]) * frac;
+            }
+            int k = f * Channels;
+            buffer[k] += l * leftGain;
+            buffer[k + 1] += r * rightGain;
+            position += step;
+        }
+        source.VoicePosition = position;
+    }
+}

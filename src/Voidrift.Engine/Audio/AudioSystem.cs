@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Voidrift.Engine.Audio;
+
+/// <summary>
+/// Owns the mixer, the sources that are enabled, the renderer and the output. Each frame, after drawing, it
+/// moves the mixer's snapshot transition, works out the pan of positioned sources and lets the output pull the mix.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    readonly List<AudioSource> sources = new();
+
+    public AudioSystem(AudioMixer? mixer = null, IAudioOutput? output = null)
+    {
+        Mixer = mixer ?? GameMixer.Create();
+        Output = output ?? new SilentAudioOutput();
+        Mixer.Clock = ReadRealTime;
+        Renderer = new AudioRenderer(Mixer, sources, Output.SampleRate);
+    }
+
+    public AudioMixer Mixer { get; }
+    public AudioRenderer Renderer { get; }
+    public IAudioOutput Output { get; private set; }
+
+    /// <summary>The enabled sources, in the order they were enabled.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>
+    /// World position to window pixels, from the camera; positioned sources pan by it. Without it they play centred.
+    /// </summary>
+    public Func<Vector3, Vector2>? WorldToScreen { get; set; }
+
+    /// <summary>Swaps the output (the desktop host puts its device here); the old one is disposed.</summary>
+    public void SetOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (ReferenceEquals(output, Output)) return;
+        Output.Dispose();
+        Output = output;
+        Renderer.SampleRate = output.SampleRate;
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    double ReadRealTime() => World?.Time.RealTimeExact ?? 0;
+
+    protected override void Render()
+    {
+        Mixer.Update(World.Time.RealTimeExact);
+        UpdatePans();
+        if (Output.IsReady) Output.Pump(Renderer);
+    }
+
+    void UpdatePans()
+    {
+        var project = WorldToScreen;
+        int width = World.Screen.Width;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.SpatialBlend <= 0f || project == null || width <= 0)
+            {
+                s.Pan = 0f;
+                continue;
+            }
+            var screen = project(s.Transform.Position);
+            float across = Math.Clamp(screen.X / width * 2f - 1f, -1f, 1f);
+            s.Pan = across * Math.Clamp(s.SpatialBlend, 0f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Renders <paramref name="seconds"/> of the current mix into a new interleaved stereo buffer, whatever the
+    /// output: for tests and tools.
+    /// </summary>
+    public float[] RenderOffline(float seconds)
+    {
+        Mixer.Update(World.Time.RealTimeExact);
+        UpdatePans();
+        var buffer = new float[(int)(seconds * Renderer.SampleRate) * AudioRenderer.Channels];
+        Renderer.Render(buffer);
+        return buffer;
+    }
+
+    protected override void Shutdown() => Output.Dispose();
+}

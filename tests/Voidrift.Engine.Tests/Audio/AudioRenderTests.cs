@@ -1,0 +1,101 @@
+using System.Numerics;
+using Voidrift.Engine.Audio;
+using Xunit.Abstractions;
+
+namespace Voidrift.Engine.Tests.Audio;
+
+public class AudioRenderTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_tone_on_the_music_group_at_zero_decibels_against_minus_eighty()
+    {
+        using var audio = new AudioTestWorld();
+        var source = audio.Source(AudioTestWorld.Tone(440f, 2f), GameMixer.MusicGroup);
+        source.Play();
+        var loud = audio.Audio.RenderOffline(0.5f);
+
+        audio.Mixer.SetFloat(GameMixer.MusicVolume, -80f);
+        audio.Audio.RenderOffline(0.01f); // the gain ramps over one block
+        var silent = audio.Audio.RenderOffline(0.5f);
+
+        float loudRms = AudioTestWorld.Rms(loud), silentRms = AudioTestWorld.Rms(silent);
+        float ratio = silentRms / loudRms;
+        output.WriteLine($"RMS at 0 dB {loudRms:0.0000}, at -80 dB {silentRms:0.0000000}, ratio {ratio:0.0000000}");
+        Assert.Equal(0.5f / MathF.Sqrt(2f), loudRms, 2);
+        Assert.Equal(0f, silentRms);
+    }
+
+    [Fact]
+    public void The_paused_snapshot_muffles_effects_but_leaves_the_interface_clear()
+    {
+        using var audio = new AudioTestWorld();
+        var high = AudioTestWorld.Tone(6000f, 2f);
+        var effect = audio.Source(high, GameMixer.SfxGroup, loop: true);
+        effect.Play();
+        float open = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
+        audio.Mixer.FindSnapshot(GameMixer.PausedSnapshot)!.TransitionTo(0f);
+        audio.Audio.RenderOffline(0.05f);
+        float muffled = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
+        effect.Stop();
+
+        var click = audio.Source(high, GameMixer.UiGroup, loop: true);
+        click.Play();
+        float ui = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
+
+        output.WriteLine($"6 kHz effect RMS open {open:0.0000}, paused {muffled:0.0000}; interface while paused {ui:0.0000}");
+        Assert.True(muffled < open * 0.05f);
+        Assert.Equal(open, ui, 2);
+    }
+
+    [Fact]
+    public void A_positioned_source_pans_by_its_place_on_screen()
+    {
+        using var audio = new AudioTestWorld();
+        audio.Audio.WorldToScreen = p => new Vector2(p.X, 0f); // world x is window pixels here
+        var source = audio.Source(AudioTestWorld.Tone(440f, 1f));
+        source.SpatialBlend = 1f;
+        source.Transform.Position = new Vector3(audio.World.Screen.Width * 0.9f, 0f, 0f);
+        source.Play();
+        var mix = audio.Audio.RenderOffline(0.2f);
+
+        float left = 0, right = 0;
+        for (int i = 0; i < mix.Length; i += 2) { left += MathF.Abs(mix[i]); right += MathF.Abs(mix[i + 1]); }
+        Assert.True(right > left * 3f, $"left {left}, right {right}");
+    }
+
+    [Fact]
+    public void Steady_frames_and_renders_allocate_nothing()
+    {
+        using var audio = new AudioTestWorld();
+        audio.Audio.WorldToScreen = p => new Vector2(p.X, p.Y);
+        var clip = AudioTestWorld.Tone(440f, 0.3f);
+        var sources = new[]
+        {
+            audio.Source(clip, GameMixer.MusicGroup, loop: true),
+            audio.Source(clip, GameMixer.SfxGroup, pitch: 1.3f),
+            audio.Source(clip, GameMixer.UiGroup, pitch: 0.7f),
+        };
+        sources[1].SpatialBlend = 1f;
+        var buffer = new float[800 * AudioRenderer.Channels];
+        var paused = audio.Mixer.FindSnapshot(GameMixer.PausedSnapshot)!;
+        var normal = audio.Mixer.FindSnapshot(GameMixer.DefaultSnapshot)!;
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 20 == 0) foreach (var s in sources) s.Play();
+                if (i % 50 == 0) (i % 100 == 0 ? paused : normal).TransitionTo(0.2f);
+                audio.Fixture.Step();
+                audio.Audio.Renderer.Render(buffer);
+            }
+        }
+
+        Frames(60); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"allocated over 300 audio frames: {allocated} bytes");
+        Assert.Equal(0, allocated);
+    }
+}
