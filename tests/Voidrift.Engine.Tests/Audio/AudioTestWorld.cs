@@ -40,7 +40,7 @@ sealed class AudioTestWorld : IDisposable
     {
         double sum = 0;
         foreach (var s in samples) sum += s * s;
-        return samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length);
+        return samples.Length == 0 ? 0f : (float)System.Math.Sqrt(sum / samples.Length);
     }
 
     public void Dispose() => Fixture.Dispose();
