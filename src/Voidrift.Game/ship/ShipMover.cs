@@ -11,7 +11,7 @@ namespace Voidrift.Game.Ship;
 public sealed class ShipMover : Component
 {
     public ShipProperties ShipProperties { get; set; } = null!;
-    public Animator ExhaustAnimator { get; set; } = null!;
+    public Animator? ExhaustAnimator { get; set; }
     public string EngineOnAnimationParam { get; set; } = "";
 
     Vector3 velocity;
@@ -27,7 +27,8 @@ public sealed class ShipMover : Component
         velocity += Transform.Up * (ShipProperties.VerticalInputAcceleration * vertical) * dt;
         // Positive angles turn counter-clockwise, so a right turn lowers the rate.
         zRotationVelocity -= ShipProperties.HorizontalInputAcceleration * horizontal * dt;
-        ExhaustAnimator.SetBool(EngineOnAnimationParam, vertical != 0f || horizontal != 0f);
+        // A ship without a flame still flies.
+        ExhaustAnimator?.SetBool(EngineOnAnimationParam, vertical != 0f || horizontal != 0f);
     }
 
     protected override void OnPhysicsStep()

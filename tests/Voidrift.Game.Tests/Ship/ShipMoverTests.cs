@@ -158,5 +158,26 @@ public class ShipMoverTests
         }, iter: 200);
     }
 
+    sealed class Pilot : Component
+    {
+        public ShipMover Mover = null!;
+        int frame;
+
+        protected override void OnFrame() => Mover.Move((frame++ % 3) * 0.5f, (frame % 5 - 2) * 0.5f);
+    }
+
+    [Fact]
+    public void Flying_frame_after_frame_allocates_nothing()
+    {
+        using var rig = new Rig();
+        rig.Mover.SceneObject.AddComponent(new Pilot { Mover = rig.Mover });
+        rig.Fixture.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Fixture.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(Vector3.Zero, rig.Ship.Position);
+    }
+
     static float Normalise(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

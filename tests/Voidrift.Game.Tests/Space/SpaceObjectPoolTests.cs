@@ -78,6 +78,33 @@ public class SpaceObjectPoolTests
         Assert.Equal(new[] { enemy }, GenericObjectPool<Enemy>.Instance!.Objects);
     }
 
+    sealed class DoubleReturner : Component
+    {
+        public bool Finished;
+
+        protected override void OnFirstFrame()
+        {
+            var pool = World.FindObjectOfType<EnemySpaceObjectPool>()!;
+            var enemy = pool.Get().GetComponent<Enemy>()!;
+            pool.ReturnToPool(enemy);
+            pool.ReturnToPool(enemy);
+            Finished = true;
+        }
+    }
+
+    [Fact]
+    public void A_faulty_return_ends_only_the_callback_that_made_it_and_is_reported()
+    {
+        using var rig = WithPlayScene();
+        rig.LoadPlay();
+        var faulty = rig.World.CreateObject("Faulty").AddComponent<DoubleReturner>();
+        rig.Fixture.Step(2);
+
+        Assert.False(faulty.Finished);
+        Assert.Contains(rig.Fixture.Errors, e => e.Contains("The object you are returning did not originate from this pool"));
+        Assert.Single(GenericObjectPool<Enemy>.Instance!.Objects);
+    }
+
     [Fact]
     public void A_destroyed_object_is_ignored_on_return_and_at_the_scene_end()
     {
