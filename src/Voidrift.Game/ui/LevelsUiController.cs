@@ -1,0 +1,34 @@
+using Voidrift.Engine;
+using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Ui;
+
+/// <summary>The HUD's row of life icons: available lives in one colour, lost ones in another.</summary>
+public sealed class LevelsUiController : Component
+{
+    public UiImage[] Lives = Array.Empty<UiImage>();
+    public PlayerLives PlayerLives { get; set; } = null!;
+    public Color UnusedColour = Color.White;
+    public Color UsedColour = new(1f, 1f, 1f, 0.2f);
+
+    protected override void OnCreated()
+    {
+        PlayerLives ??= SharedAssets.Current.Get<PlayerLives>();
+        PlayerLives.OnLivesChangedEvent += OnLivesChanged;
+    }
+
+    protected override void OnFirstFrame() => OnLivesChanged(PlayerLives.GetCurrentLives());
+
+    protected override void OnDestroyed()
+    {
+        if (PlayerLives != null) PlayerLives.OnLivesChangedEvent -= OnLivesChanged;
+    }
+
+    public void OnLivesChanged(int currentLives)
+    {
+        for (int i = Math.Min(PlayerLives.GetInitialLives(), Lives.Length) - 1; i >= 0; i--)
+            Lives[i].Color = i < currentLives ? UnusedColour : UsedColour;
+    }
+}

@@ -1,0 +1,19 @@
+using Voidrift.Engine;
+using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Ui;
+
+/// <summary>Shows the level's stardate, once per load of the play scene.</summary>
+public sealed class StardateUiController : Component
+{
+    public UiText StardateText = null!;
+    public LevelProgress LevelProgress { get; set; } = null!;
+
+    protected override void OnCreated() => LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
+
+    protected override void OnFirstFrame() =>
+        StardateText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Stardate <b>{0}</b>", LevelProgress.GetCurrentStardateString());
+}
