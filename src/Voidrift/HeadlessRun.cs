@@ -1,5 +1,6 @@
 using System.Globalization;
 using Voidrift.Engine;
+using Voidrift.Engine.App;
 
 namespace Voidrift;
 
@@ -17,8 +18,8 @@ public static class HeadlessRun
             ? WorldSetup.ForDataFolder(DataPaths.Resolve(options.DataDir), options.Seed, clock)
             : new World(new WorldOptions { Seed = options.Seed, Clock = clock });
         if (options.DataDir == null) world.Log.AddSink(new StandardErrorLogSink());
-        world.Scenes.Add("Empty", _ => { });
-        world.LoadSceneNow("Empty");
+        EngineSetup.AddStandardSystems(world);
+        world.LoadSceneNow(GameWiring.AddScenes(world));
 
         int frames = options.Frames ?? 600;
         long allocatedAfterWarmUp = 0;

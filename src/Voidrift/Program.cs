@@ -11,7 +11,4 @@ catch (ArgumentException e)
     return 2;
 }
 
-if (options.Headless) return HeadlessRun.Run(options);
-
-Console.Error.WriteLine("The windowed game is not wired in yet; run with --headless.");
-return 2;
+return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);

@@ -10,5 +10,8 @@ public sealed class ImpulseSource : Component
     /// <summary>Seconds over which one impulse dies away.</summary>
     public float Duration { get; set; } = 0.3f;
 
+    /// <summary>Shakes per second of one impulse.</summary>
+    public float Frequency { get; set; } = 15f;
+
     public void GenerateImpulse(Vector3 direction) => World.GetSystem<CameraSystem>()?.AddImpulse(this, direction);
 }

@@ -13,6 +13,7 @@ internal sealed class DrawRegistry
 
     internal readonly List<IWorldDrawable> Drawables = new();
     internal readonly List<Camera> Cameras = new();
+    internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<PostProcessVolume> Volumes = new();
     int nextSequence;
 

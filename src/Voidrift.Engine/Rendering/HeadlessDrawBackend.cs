@@ -42,9 +42,9 @@ public class HeadlessDrawBackend : IFrameBackend
         QuadCount = RectangleCount = TextCount = 0;
     }
 
-    public void BeginWorld() { }
+    public void BeginWorld(ReadOnlySpan<ScreenEffect> effects) => LastEffectCount = effects.Length;
 
-    public void EndWorld(ReadOnlySpan<ScreenEffect> effects) => LastEffectCount = effects.Length;
+    public void EndWorld() { }
 
     public void EndFrame() => clipDepth = 0;
 }

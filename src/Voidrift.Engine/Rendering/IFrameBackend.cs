@@ -2,18 +2,20 @@ namespace Voidrift.Engine.Rendering;
 
 /// <summary>
 /// What the render system asks of a backend around the drawing calls of one frame:
-/// <see cref="BeginFrame"/> · <see cref="BeginWorld"/> · world quads · <see cref="EndWorld"/> (screen effects
-/// applied to the world) · screen passes · <see cref="EndFrame"/> (present).
+/// <see cref="BeginFrame"/> · <see cref="BeginWorld"/> · world quads · <see cref="EndWorld"/> (the world goes on
+/// screen through the effects) · screen passes · <see cref="EndFrame"/> (present).
 /// </summary>
 public interface IFrameBackend : IDrawBackend
 {
     void BeginFrame(Color background);
 
-    /// <summary>From here to <see cref="EndWorld"/> the quads are the world, which the screen effects act on.</summary>
-    void BeginWorld();
+    /// <summary>
+    /// From here to <see cref="EndWorld"/> the quads are the world, to be shown through <paramref name="effects"/>
+    /// (each weight above 0, applied in the order given). With none, the world may go straight to the screen.
+    /// </summary>
+    void BeginWorld(ReadOnlySpan<ScreenEffect> effects);
 
-    /// <summary>Puts the world on screen through the effects whose weight is above 0, in the order given.</summary>
-    void EndWorld(ReadOnlySpan<ScreenEffect> effects);
+    void EndWorld();
 
     void EndFrame();
 }

@@ -50,7 +50,7 @@ public sealed class RenderSystem : EngineSystem
         var cameras = registry.Cameras;
         backend.BeginFrame(cameras.Count > 0 ? cameras[0].BackgroundColor : Color.Black);
 
-        backend.BeginWorld();
+        backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
         registry.SortIfNeeded();
         var drawables = registry.Drawables;
@@ -59,7 +59,7 @@ public sealed class RenderSystem : EngineSystem
             try { drawables[i].Draw(backend, view); }
             catch (Exception e) { World.ReportError($"Drawing {drawables[i]}", e); }
         }
-        backend.EndWorld(GatherEffects(registry.Volumes));
+        backend.EndWorld();
 
         if (screenPassesNeedSort)
         {

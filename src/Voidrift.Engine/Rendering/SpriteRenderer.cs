@@ -3,67 +3,28 @@ using System.Numerics;
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's pose, tinted by <see cref="Color"/> (alpha included).</summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : WorldDrawable
 {
     Sprite? sprite;
-    int sortingLayer;
-    int sortingOrder;
-    bool registered;
 
     public Sprite? Sprite
     {
         get => sprite;
         set
         {
-            if (registered && (sprite?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0)) DrawRegistry.For(World).OrderChanged = true;
+            bool otherTexture = (sprite?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
             sprite = value;
+            if (otherTexture) OrderChanged();
         }
     }
 
     public Color Color { get; set; } = Color.White;
-
-    /// <summary>Lower layers draw first; within a layer, lower orders draw first.</summary>
-    public int SortingLayer
-    {
-        get => sortingLayer;
-        set
-        {
-            if (sortingLayer == value) return;
-            sortingLayer = value;
-            if (registered) DrawRegistry.For(World).OrderChanged = true;
-        }
-    }
-
-    public int SortingOrder
-    {
-        get => sortingOrder;
-        set
-        {
-            if (sortingOrder == value) return;
-            sortingOrder = value;
-            if (registered) DrawRegistry.For(World).OrderChanged = true;
-        }
-    }
-
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
-    int IWorldDrawable.BatchKey => sprite?.Texture.Id ?? 0;
-    int IWorldDrawable.DrawSequence { get; set; }
+    private protected override int BatchKey => sprite?.Texture.Id ?? 0;
 
-    protected override void OnEnabled()
-    {
-        DrawRegistry.For(World).Add(this);
-        registered = true;
-    }
-
-    protected override void OnDisabled()
-    {
-        DrawRegistry.For(World).Remove(this);
-        registered = false;
-    }
-
-    void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view)
+    private protected override void Draw(IDrawBackend draw, in ViewTransform view)
     {
         var s = sprite;
         if (s == null || Color.A <= 0f) return;

@@ -30,6 +30,10 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    // The backend's handle and the version it uploaded, kept here so drawing needs no look-up.
+    internal uint BackendHandle;
+    internal int BackendVersion = -1;
+
     public Color GetPixel(int x, int y) => Pixels[y * Width + x];
     public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c;
 }

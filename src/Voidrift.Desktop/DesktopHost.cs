@@ -1,0 +1,126 @@
+using Raylib_cs;
+using Voidrift.Desktop.App;
+using Voidrift.Desktop.Input;
+using Voidrift.Desktop.Rendering;
+using Voidrift.Desktop.Window;
+using Voidrift.Engine;
+using Voidrift.Engine.App;
+using Voidrift.Engine.Input;
+using Voidrift.Engine.Rendering;
+
+namespace Voidrift.Desktop;
+
+/// <summary>
+/// Runs a world in the game's window. <see cref="InstallSystems"/> is the one place where the world gets its
+/// systems: the engine's standard ones over the raylib backend (and with them the UI, see
+/// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener, and the audio
+/// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
+/// <see cref="Run"/> steps the world once per displayed frame until the window closes.
+/// </summary>
+public sealed partial class DesktopHost : IDisposable
+{
+    const int UnfocusedFrameSleepMs = 30;
+    const int MinimizedSleepMs = 100;
+
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly RaylibInputDevice device = new();
+    bool focused = true;
+    bool minimized;
+    bool disposed;
+
+    public DesktopHost(World world, DesktopOptions? options = null)
+    {
+        this.world = world;
+        this.options = options ?? new DesktopOptions();
+        Window = new GameWindow(WindowSettings.Load(world.Store), this.options.Vsync);
+        Window.UpdateScreen(world.Screen);
+        Backend = new RaylibBackend();
+        if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
+        Controls = new OnScreenControls(device, world.Screen);
+    }
+
+    public GameWindow Window { get; }
+    public RaylibBackend Backend { get; }
+    public OnScreenControls Controls { get; }
+    public IInputDevice Device => device;
+
+    /// <summary>Adds every system the game runs on to the world; call once, before the first scene loads.</summary>
+    public void InstallSystems()
+    {
+        EngineSetup.AddStandardSystems(world, Backend);
+        var input = world.GetSystem<InputSystem>()!.Input;
+        input.AddSource(new DeviceInputSource(device));
+        input.AddSource(Controls);
+        world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
+        world.GetSystem<AppServices>()!.UrlOpener = new DesktopUrlOpener();
+        InstallAudio(world);
+    }
+
+    partial void InstallAudio(World world);
+
+    /// <summary>Runs frames until the window closes (or the frame count is reached); returns the exit code.</summary>
+    public int Run()
+    {
+        int frame = 0;
+        while (!Window.CloseRequested)
+        {
+            if (options.Frames is { } total && frame >= total) break;
+            Window.HandleShortcuts();
+            Window.UpdateScreen(world.Screen);
+            device.PointerScale = world.Screen.DpiScale;
+            if (TrackAppState())
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(MinimizedSleepMs);
+                continue;
+            }
+
+            frame++;
+            if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
+            Backend.EffectTime = world.Time.RealTimeSinceStartup;
+            world.Step();
+            if (!focused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
+        }
+
+        SaveWindow();
+        if (Backend.ScreenshotError != null)
+        {
+            world.Log.Error(Backend.ScreenshotError);
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Sends the focus and pause notifications on a change; true while minimised (nothing to draw).</summary>
+    bool TrackAppState()
+    {
+        bool nowMinimized = Window.IsMinimized;
+        bool nowFocused = Window.IsFocused;
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.SendAppFocus(nowFocused);
+        }
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            world.SendAppPause(nowMinimized);
+        }
+        return minimized;
+    }
+
+    void SaveWindow()
+    {
+        Window.Settings.Store(world.Store);
+        world.Store.Save();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Backend.Dispose();
+        Window.Dispose();
+    }
+}

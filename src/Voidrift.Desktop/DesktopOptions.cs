@@ -1,0 +1,13 @@
+namespace Voidrift.Desktop;
+
+/// <summary>How the desktop host runs: with vsync or not, for a set number of frames, with a screenshot.</summary>
+public sealed record DesktopOptions
+{
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>Stop after this many frames (none: until the window is closed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame (frame <see cref="Frames"/>) to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Voidrift.Engine.Rendering;
+
+namespace Voidrift.Engine.Input;
+
+/// <summary>
+/// An on-screen joystick (lower left) and fire button (lower right), worked by the mouse or by touches. A pointer
+/// that presses inside the joystick's ring takes hold of it until released: its offset from the ring's centre,
+/// over the ring's radius and clipped to the unit circle, gives "Horizontal" (right +) and "Vertical" (up +).
+/// A press inside the fire button holds "Fire1". The controls are drawn as a screen pass, under the interface.
+/// </summary>
+public sealed class OnScreenControls : IInputSource, IScreenPass
+{
+    const int MaxPointers = 10;
+
+    readonly IInputDevice device;
+    readonly ScreenInfo screen;
+    readonly bool[] heldBefore = new bool[MaxPointers];
+    readonly Texture disc;
+    readonly Texture ring;
+    int joystickPointer = -1;
+    int firePointer = -1;
+
+    public OnScreenControls(IInputDevice device, ScreenInfo screen)
+    {
+        this.device = device;
+        this.screen = screen;
+        disc = new Texture("on-screen disc", 128, 128);
+        new TexturePainter(disc).Fill(Color.White.WithAlpha(0)).Circle(new Vector2(64, 64), 62, Color.White).Done();
+        ring = new Texture("on-screen ring", 128, 128);
+        new TexturePainter(ring).Fill(Color.White.WithAlpha(0)).Ring(new Vector2(64, 64), 58, 6, Color.White).Done();
+    }
+
+    /// <summary>Off: neither drawn nor read (a pointer that held a control lets go).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Drawn below the interface, which uses orders from 0.</summary>
+    public int ScreenOrder { get; set; } = -100;
+
+    public Color Tint { get; set; } = new(0.55f, 0.9f, 1f, 0.35f);
+
+    /// <summary>The joystick's offset now, each component in [-1, 1], y up.</summary>
+    public Vector2 Stick { get; private set; }
+
+    public bool FireHeld { get; private set; }
+
+    /// <summary>Joystick ring: centre and radius in screen pixels, placed from the screen's size.</summary>
+    public Vector2 JoystickCenter => new(screen.Height * 0.22f, screen.Height * 0.76f);
+    public float JoystickRadius => screen.Height * 0.13f;
+    public Vector2 FireCenter => new(screen.Width - screen.Height * 0.2f, screen.Height * 0.78f);
+    public float FireRadius => screen.Height * 0.09f;
+
+    /// <summary>The joystick value of a pointer at <paramref name="pointer"/> (screen pixels) with the ring given.</summary>
+    public static Vector2 MapToStick(Vector2 pointer, Vector2 center, float radius)
+    {
+        if (radius <= 0f) return Vector2.Zero;
+        var offset = (pointer - center) / radius;
+        offset.Y = -offset.Y;
+        float length = offset.Length();
+        return length > 1f ? offset / length : offset;
+    }
+
+    public void Contribute(InputFrame frame)
+    {
+        if (!Enabled)
+        {
+            joystickPointer = firePointer = -1;
+            Stick = Vector2.Zero;
+            FireHeld = false;
+            Array.Clear(heldBefore);
+            return;
+        }
+
+        int count = Math.Min(device.PointerCount, MaxPointers);
+        var stick = Vector2.Zero;
+        bool fire = false;
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            bool held = false;
+            var position = Vector2.Zero;
+            if (i < count) device.GetPointer(i, out position, out held);
+            bool pressed = held && !heldBefore[i];
+            heldBefore[i] = held;
+
+            if (!held)
+            {
+                if (joystickPointer == i) joystickPointer = -1;
+                if (firePointer == i) firePointer = -1;
+                continue;
+            }
+            if (pressed && joystickPointer < 0 && Vector2.Distance(position, JoystickCenter) <= JoystickRadius) joystickPointer = i;
+            else if (pressed && firePointer < 0 && Vector2.Distance(position, FireCenter) <= FireRadius) firePointer = i;
+
+            if (joystickPointer == i) stick = MapToStick(position, JoystickCenter, JoystickRadius);
+            if (firePointer == i) fire = true;
+        }
+
+        Stick = stick;
+        FireHeld = fire;
+        frame.Axis(VirtualInput.Horizontal, stick.X);
+        frame.Axis(VirtualInput.Vertical, stick.Y);
+        frame.Button(VirtualInput.Fire, fire);
+    }
+
+    public void DrawScreen(IDrawBackend draw)
+    {
+        if (!Enabled) return;
+        var full = new RectF(0, 0, 128, 128);
+        var center = JoystickCenter;
+        float r = JoystickRadius;
+        draw.DrawQuad(ring, full, new RectF(center.X - r, center.Y - r, 2 * r, 2 * r), Vector2.Zero, 0, Tint);
+        var knob = center + new Vector2(Stick.X, -Stick.Y) * r;
+        float k = r * 0.45f;
+        draw.DrawQuad(disc, full, new RectF(knob.X - k, knob.Y - k, 2 * k, 2 * k), Vector2.Zero, 0, Tint);
+        var fire = FireCenter;
+        float f = FireRadius;
+        var fireTint = FireHeld ? Tint.WithAlpha(MathF.Min(1f, Tint.A * 2f)) : Tint;
+        draw.DrawQuad(disc, full, new RectF(fire.X - f, fire.Y - f, 2 * f, 2 * f), Vector2.Zero, 0, fireTint);
+    }
+}

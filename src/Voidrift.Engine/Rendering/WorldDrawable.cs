@@ -1,0 +1,62 @@
+namespace Voidrift.Engine.Rendering;
+
+/// <summary>
+/// A component drawn in the world pass, sorted by <see cref="SortingLayer"/> then <see cref="SortingOrder"/>
+/// (lower first). It is in the render system's list exactly while enabled on an active object.
+/// </summary>
+public abstract class WorldDrawable : Component, IWorldDrawable
+{
+    int sortingLayer;
+    int sortingOrder;
+    bool registered;
+
+    /// <summary>Lower layers draw first; within a layer, lower orders draw first.</summary>
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            if (sortingLayer == value) return;
+            sortingLayer = value;
+            OrderChanged();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            OrderChanged();
+        }
+    }
+
+    /// <summary>Call when what <see cref="BatchKey"/> reads has changed.</summary>
+    private protected void OrderChanged()
+    {
+        if (registered) DrawRegistry.For(World).OrderChanged = true;
+    }
+
+    /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
+    private protected abstract int BatchKey { get; }
+
+    private protected abstract void Draw(IDrawBackend draw, in ViewTransform view);
+
+    int IWorldDrawable.BatchKey => BatchKey;
+    int IWorldDrawable.DrawSequence { get; set; }
+    void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);
+
+    protected override void OnEnabled()
+    {
+        DrawRegistry.For(World).Add(this);
+        registered = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        DrawRegistry.For(World).Remove(this);
+        registered = false;
+    }
+}
