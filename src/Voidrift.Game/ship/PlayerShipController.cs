@@ -1,8 +1,43 @@
 using Voidrift.Engine;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Ship;
 
-// The player's steering and firing; the control work fills it.
+/// <summary>
+/// Turns the player's input into ship commands each frame: fire on a press, no reverse thrust, a dead zone on
+/// turning, and the rocket sound exactly while the ship is being steered.
+/// </summary>
 public sealed class PlayerShipController : Component
 {
+    public GameInputManager InputManager = null!;
+    public ShipMover Mover = null!;
+    public Weapon Weapon = null!;
+    public float HorizontalDeadZone;
+    public string RocketSound = "";
+    public AudioPlayer? AudioPlayer;
+
+    protected override void OnCreated()
+    {
+        InputManager ??= SharedAssets.Current.Get<GameInputManager>();
+        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (InputManager.GetButtonDown(GameInputButton.Fire1)) Weapon.Fire();
+
+        float horizontal = InputManager.GetAxis(GameInputAxis.Horizontal);
+        if (-HorizontalDeadZone <= horizontal && horizontal <= HorizontalDeadZone) horizontal = 0f;
+        // Pulling back is no thrust, not reverse.
+        float vertical = MathF.Max(0f, InputManager.GetAxis(GameInputAxis.Vertical));
+
+        Mover.Move(vertical, horizontal);
+
+        if (vertical == 0f && horizontal == 0f) AudioPlayer?.Stop(RocketSound);
+        else AudioPlayer?.Play(RocketSound, true);
+    }
+
+    // The engine sound never outlives the ship.
+    protected override void OnDisabled() => AudioPlayer?.Stop(RocketSound);
 }
