@@ -1,9 +1,32 @@
 using Voidrift.Engine;
+using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
 
-/// <summary>Marks a pooled random explosion; the pools know it by this component.</summary>
+/// <summary>Goes off once when the ship comes within its radius, then leaves the field.</summary>
 public sealed class RandomExplosion : Component
 {
-    // The hazards work fills in its behaviour.
+    public Template Explosion = null!;
+    public float ExplosionRadius;
+
+    Transform? playerShip;
+    bool spent;
+
+    protected override void OnEnabled()
+    {
+        playerShip = World.FindWithTag("Player")?.Transform;
+        spent = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (spent || !World.IsAlive(playerShip)) return;
+        if (System.Numerics.Vector2.Distance(Transform.Position.XY(), playerShip!.Position.XY()) >= ExplosionRadius) return;
+        // Once per use, even if the pool below refuses it and it stays in the field.
+        spent = true;
+        World.Instantiate(Explosion, Transform.Position, Transform.Rotation);
+        var pool = World.FindObjectOfType<RandomExplosionSpaceObjectPool>()
+            ?? throw new InvalidOperationException($"{SceneObject.Name} went off but the scene has no random explosion pool to take it back.");
+        pool.ReturnToPool(this);
+    }
 }

@@ -5,6 +5,8 @@ using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
+using Voidrift.Game.Space;
+using Voidrift.Game.Tests.Hazards;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Weapons;
@@ -62,11 +64,21 @@ public sealed class Armory : IDisposable
         return target.AddComponent(new CircleCollider2D { Radius = 0.5f });
     }
 
+    /// <summary>An enemy ship placed from the scene's enemy pool, which the first call sets up.</summary>
     public (Enemy Enemy, Collider2D Collider) EnemyShip(Template explosion)
     {
-        var collider = Target("Enemy", "Enemy ship");
-        return (collider.SceneObject.AddComponent(new Enemy { Explosion = explosion }), collider);
+        enemies ??= TestPools.Add<Enemy, EnemyObjectPool, EnemySpaceObjectPool>(World, new Template<Enemy>("Enemy ship", root =>
+        {
+            root.Tag = "Enemy";
+            root.AddComponent(new CircleCollider2D { Radius = 0.5f });
+            return root.AddComponent(new Enemy { Explosion = explosion });
+        }));
+        var enemy = TestPools.Place<Enemy>(enemies, Vector3.Zero);
+        return (enemy, enemy.GetComponent<Collider2D>()!);
     }
+
+    EnemySpaceObjectPool? enemies;
+    public EnemySpaceObjectPool? Enemies => enemies;
 
     public void Dispose() => Game.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Core;
+using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Weapons;
@@ -58,6 +59,8 @@ public class BulletTests : IDisposable
         Assert.Equal(1, killed);
         Assert.Equal(1, Explosions());
         Assert.False(enemy.SceneObject.ActiveSelf);
+        Assert.Contains(enemy, Voidrift.Game.Space.GenericObjectPool<Enemy>.Instance!.Objects);
+        Assert.Empty(armory.Enemies!.SpaceObjects);
         Assert.Equal(3, armory.Game.Health.CurrentHealth);
     }
 

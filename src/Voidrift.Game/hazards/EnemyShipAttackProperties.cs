@@ -1,0 +1,22 @@
+namespace Voidrift.Game.Hazards;
+
+/// <summary>How an enemy ship attacks; every value comes from the scene data.</summary>
+public sealed record EnemyShipAttackProperties
+{
+    public float _StopMovingFowardDistance { get; init; }
+    public float _MoveForwardMultiplier { get; init; }
+    public float _ShootDelay { get; init; }
+    public string _ActivateSound { get; init; } = "";
+
+    /// <summary>Inside this distance to the player the ship stops thrusting and only turns.</summary>
+    public float stopMovingFowardDistance => _StopMovingFowardDistance;
+
+    /// <summary>The thrust input while closing in.</summary>
+    public float moveForwardMultiplier => _MoveForwardMultiplier;
+
+    /// <summary>Real seconds from the switch to attack until the first attempt to fire.</summary>
+    public float shootDelay => _ShootDelay;
+
+    /// <summary>The sound kept playing while attacking.</summary>
+    public string activateSound => _ActivateSound;
+}

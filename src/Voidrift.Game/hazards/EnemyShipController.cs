@@ -1,0 +1,50 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+using Voidrift.Game.Ship;
+
+namespace Voidrift.Game.Hazards;
+
+/// <summary>
+/// Chooses anew each frame between patrolling and attacking by the distance to the player's ship. The behaviour
+/// left behind is dropped at each switch, so every return to attack is a fresh alert.
+/// </summary>
+public sealed class EnemyShipController : Component
+{
+    public float ActivateDistance = 6f;
+    public ShipMover mover = null!;
+    public Weapon Weapon = null!;
+    public EnemyShipAttackProperties AttackProperties = new();
+    public EnemyShipPatrolProperties PatrolProperties = new();
+    public EnemyEvents EnemyEvents = null!;
+    public EnemyShipAttackController? AttackController;
+    public EnemyShipPatrolController? PatrolController;
+    public AudioPlayer? AudioPlayer;
+
+    Transform? playerShip;
+
+    protected override void OnCreated()
+    {
+        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+        EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
+    }
+
+    protected override void OnEnabled() => playerShip = World.FindWithTag("Player")?.Transform;
+
+    protected override void OnFrame()
+    {
+        if (World.IsAlive(playerShip)
+            && Vector2.Distance(Transform.Position.XY(), playerShip!.Position.XY()) < ActivateDistance)
+        {
+            PatrolController = null;
+            AttackController ??= new EnemyShipAttackController(mover, Weapon, AudioPlayer, AttackProperties, EnemyEvents);
+            AttackController.Update(Transform, playerShip);
+            return;
+        }
+        AttackController = null;
+        PatrolController ??= new EnemyShipPatrolController(mover, PatrolProperties);
+        PatrolController.Update(Transform);
+    }
+}

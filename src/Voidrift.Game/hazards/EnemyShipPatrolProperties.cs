@@ -1,0 +1,22 @@
+namespace Voidrift.Game.Hazards;
+
+/// <summary>How an enemy ship patrols; every value comes from the scene data.</summary>
+public sealed record EnemyShipPatrolProperties
+{
+    public float _MinWaitTime { get; init; }
+    public float _MaxWaitTime { get; init; }
+    public float _MinBoostTime { get; init; }
+    public float _MaxBoostTime { get; init; }
+    public float _MoveForwardMultiplier { get; init; }
+
+    /// <summary>Bounds of the pause between bursts, in real seconds.</summary>
+    public float minWaitTime => _MinWaitTime;
+    public float maxWaitTime => _MaxWaitTime;
+
+    /// <summary>Bounds of a burst's length, in seconds of game time.</summary>
+    public float minBoostTime => _MinBoostTime;
+    public float maxBoostTime => _MaxBoostTime;
+
+    /// <summary>The most thrust a burst gives.</summary>
+    public float moveForwardMultiplier => _MoveForwardMultiplier;
+}
