@@ -11,8 +11,8 @@ namespace Voidrift.Game.Ship;
 public sealed class PlayerShipController : Component
 {
     public GameInputManager InputManager = null!;
-    public ShipMover Mover = null!;
-    public Weapon Weapon = null!;
+    public ShipMover? Mover;
+    public Weapon? Weapon;
     public float HorizontalDeadZone;
     public string RocketSound = "";
     public AudioPlayer? AudioPlayer;
@@ -21,18 +21,23 @@ public sealed class PlayerShipController : Component
     {
         InputManager ??= SharedAssets.Current.Get<GameInputManager>();
         AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+        // Unless the scene says otherwise, the ship flies on its own mover and fires its own gun.
+        Mover ??= GetComponent<ShipMover>();
+        Weapon ??= GetComponentInChildren<Weapon>(includeInactive: true);
+        if (Mover == null || Weapon == null)
+            World.Log.Warning($"PlayerShipController on {SceneObject.Name} has no {(Mover == null ? "ShipMover" : "Weapon")}; the ship will not answer the controls fully.");
     }
 
     protected override void OnFrame()
     {
-        if (InputManager.GetButtonDown(GameInputButton.Fire1)) Weapon.Fire();
+        if (InputManager.GetButtonDown(GameInputButton.Fire1)) Weapon?.Fire();
 
         float horizontal = InputManager.GetAxis(GameInputAxis.Horizontal);
         if (-HorizontalDeadZone <= horizontal && horizontal <= HorizontalDeadZone) horizontal = 0f;
         // Pulling back is no thrust, not reverse.
         float vertical = MathF.Max(0f, InputManager.GetAxis(GameInputAxis.Vertical));
 
-        Mover.Move(vertical, horizontal);
+        Mover?.Move(vertical, horizontal);
 
         if (vertical == 0f && horizontal == 0f) AudioPlayer?.Stop(RocketSound);
         else AudioPlayer?.Play(RocketSound, true);
