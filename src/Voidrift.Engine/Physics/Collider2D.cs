@@ -1,15 +1,54 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Voidrift.Engine.Physics;
 
 /// <summary>
-/// A 2D collision shape on a scene object: trigger or solid, with an offset from the object. A collider on an object
-/// without a body of its own belongs to the nearest body up its parents; with none it is static.
+/// A 2D collision shape on a scene object: trigger or solid, with an offset from the object (in the object's own
+/// space). A collider on an object without a body of its own belongs to the nearest body up its parents; with none
+/// it is static. Contacts go to the components of the collider's own object.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : PhysicsComponent
 {
-    public bool IsTrigger { get; set; }
-    public Vector2 Offset { get; set; }
+    static int nextId;
+
+    bool isTrigger;
+    Vector2 offset;
+    Collision2D? collisionView;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
+    internal PhysicsBody? Body;
+    internal Fixture? Fixture;
+    internal int Layer;
+    internal int LayerVersion;
+    /// <summary>Poses between this collider's object and its body's, as last built into the fixture.</summary>
+    internal int RelativeStamp;
+    internal bool ShapeChanged;
+    internal int IgnoreCount;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            if (Fixture != null && !Fixture.Body.World.IsLocked) Fixture.IsSensor = value;
+            else MarkShapeChanged();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            MarkShapeChanged();
+        }
+    }
 
     /// <summary>Whether the world point lies inside the shape as it stands now.</summary>
     public bool OverlapPoint(Vector2 worldPoint)
@@ -20,38 +59,19 @@ public abstract class Collider2D : Component
 
     /// <summary>The shape test in the object's own space, offset removed.</summary>
     protected abstract bool ContainsLocal(Vector2 point);
-}
 
-public sealed class CircleCollider2D : Collider2D
-{
-    public float Radius { get; set; } = 0.5f;
-    protected override bool ContainsLocal(Vector2 point) => point.LengthSquared() <= Radius * Radius;
-}
+    /// <summary>The physics shape in its body's space, or null (with the reason) when the collider's data cannot make one.</summary>
+    internal abstract Shape? CreateShape(in ShapeFrame frame, out string? problem);
 
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-
-    protected override bool ContainsLocal(Vector2 point) =>
-        MathF.Abs(point.X) <= Size.X / 2 && MathF.Abs(point.Y) <= Size.Y / 2;
-}
-
-/// <summary>A convex polygon, points counter-clockwise in the object's space.</summary>
-public sealed class PolygonCollider2D : Collider2D
-{
-    public Vector2[] Points { get; set; } = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
-
-    protected override bool ContainsLocal(Vector2 point)
+    /// <summary>Tells the physics world to rebuild the shape before its next step.</summary>
+    protected void MarkShapeChanged()
     {
-        // Even-odd crossing test: right for convex and concave outlines alike.
-        bool inside = false;
-        for (int i = 0, j = Points.Length - 1; i < Points.Length; j = i++)
-        {
-            var a = Points[i];
-            var b = Points[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
+        ShapeChanged = true;
+        MarkDirty();
     }
+
+    internal Collision2D CollisionView => collisionView ??= new Collision2D(this, this);
+
+    /// <summary>Enabled on an active object that is not going away: the collider takes part in physics.</summary>
+    internal bool TakesPart => IsActiveAndEnabled && IsAlive && !DestroyRequested && !PhysicsSystem.Leaving(SceneObject);
 }

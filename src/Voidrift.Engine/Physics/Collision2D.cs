@@ -1,6 +1,9 @@
 namespace Voidrift.Engine.Physics;
 
-/// <summary>A solid contact as its receiver sees it: the other collider, its object and its tag.</summary>
+/// <summary>
+/// A solid contact as its receiver sees it: the other collider, its object and its tag. The engine hands each
+/// collider the same instance for every contact it reports, so read it inside the callback and keep what you need.
+/// </summary>
 public sealed class Collision2D
 {
     public Collision2D(Collider2D collider, Collider2D otherCollider)

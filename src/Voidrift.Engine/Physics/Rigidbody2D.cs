@@ -2,28 +2,105 @@ using System.Numerics;
 
 namespace Voidrift.Engine.Physics;
 
-public enum BodyType
+/// <summary>
+/// A 2D rigid body. Position is its object's; velocities read and write through to the physics body. Colliders on
+/// its object and on child objects without a body of their own make up its shape.
+///
+/// Code may also move a body by writing its transform (ships do, in their physics step): the body takes the written
+/// pose before the next physics step. A kinematic body is swept there, so that what it meets is pushed with the
+/// speed it moved at; a dynamic or static body is put there. Dynamic bodies write their pose back to the transform
+/// after each step.
+///
+/// The physics world moves a body at most 2 units per step (100 units per second at the 0.02 s step); faster motion
+/// is clipped, so every speed of the game's content stays below that.
+/// </summary>
+public sealed class Rigidbody2D : PhysicsComponent
 {
-    /// <summary>Moved by the physics world (velocities, contacts).</summary>
-    Dynamic,
-    /// <summary>Moved by its velocity or by code; pushes dynamic bodies but is not pushed.</summary>
-    Kinematic,
-    /// <summary>Never moves.</summary>
-    Static,
-}
+    BodyType bodyType = BodyType.Dynamic;
+    float mass = 1f;
+    Vector2 velocity;
+    float angularVelocity;
 
-/// <summary>A 2D rigid body. Position and velocities read and write through to the physics body.</summary>
-public sealed class Rigidbody2D : Component
-{
-    public BodyType BodyType { get; set; } = BodyType.Dynamic;
-    public float Mass { get; set; } = 1f;
+    internal PhysicsBody? Entry;
+    internal bool TeleportRequested;
+    internal bool SettingsChanged;
 
-    public Vector2 Position
+    public BodyType BodyType
     {
-        get => new(Transform.Position.X, Transform.Position.Y);
-        set => Transform.Position = new Vector3(value, Transform.Position.Z);
+        get => bodyType;
+        set
+        {
+            if (bodyType == value) return;
+            bodyType = value;
+            SettingsChanged = true;
+            MarkDirty();
+        }
     }
 
-    public Vector2 Velocity { get; set; }
-    public float AngularVelocity { get; set; }
+    /// <summary>Mass of a dynamic body; a value of 0 or less counts as 1.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (mass == value) return;
+            mass = value;
+            SettingsChanged = true;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>The world position of the body's object in the plane. Writing it puts the body there at once.</summary>
+    public Vector2 Position
+    {
+        get => Transform.Position.XY();
+        set
+        {
+            Transform.Position = new Vector3(value, Transform.Position.Z);
+            TeleportRequested = true;
+        }
+    }
+
+    /// <summary>World units per second. Static bodies read zero.</summary>
+    public Vector2 Velocity
+    {
+        get
+        {
+            if (bodyType == BodyType.Static) return Vector2.Zero;
+            if (bodyType == BodyType.Dynamic && Entry != null) return Entry.Body.LinearVelocity.ToNumerics();
+            return velocity;
+        }
+        set
+        {
+            velocity = value;
+            if (Entry != null && !Entry.Body.World.IsLocked) Entry.Body.LinearVelocity = value.ToAether();
+        }
+    }
+
+    /// <summary>Degrees per second, positive counter-clockwise. Static bodies read zero.</summary>
+    public float AngularVelocity
+    {
+        get
+        {
+            if (bodyType == BodyType.Static) return 0f;
+            if (bodyType == BodyType.Dynamic && Entry != null) return Entry.Body.AngularVelocity * MathUtil.Rad2Deg;
+            return angularVelocity;
+        }
+        set
+        {
+            angularVelocity = value;
+            if (Entry != null && !Entry.Body.World.IsLocked) Entry.Body.AngularVelocity = value * MathUtil.Deg2Rad;
+        }
+    }
+
+    /// <summary>The velocities as code last set them (a kinematic body keeps them exactly).</summary>
+    internal Vector2 SetVelocity => velocity;
+    internal float SetAngularVelocity => angularVelocity;
+
+    /// <summary>Keeps the velocities of a body that leaves the world, so that it resumes with them.</summary>
+    internal void RememberVelocities(Vector2 linear, float angularDegrees)
+    {
+        velocity = linear;
+        angularVelocity = angularDegrees;
+    }
 }

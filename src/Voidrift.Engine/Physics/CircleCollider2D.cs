@@ -1,0 +1,35 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Voidrift.Engine.Physics;
+
+/// <summary>A circle; under an uneven scale it keeps its round shape, sized by the larger scale.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            MarkShapeChanged();
+        }
+    }
+
+    protected override bool ContainsLocal(Vector2 point) => point.LengthSquared() <= Radius * Radius;
+
+    internal override Shape? CreateShape(in ShapeFrame frame, out string? problem)
+    {
+        float r = radius * frame.MaxScale;
+        if (!(r > 0f) || float.IsInfinity(r))
+        {
+            problem = $"circle collider on '{SceneObject.Name}' has radius {radius} at scale {frame.MaxScale}; it needs a positive size";
+            return null;
+        }
+        problem = null;
+        return new CircleShape(r, 1f) { Position = frame.Map(Offset) };
+    }
+}

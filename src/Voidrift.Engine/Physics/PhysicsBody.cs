@@ -1,0 +1,40 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Voidrift.Engine.Physics;
+
+/// <summary>
+/// One body of the physics world: a rigid body's, or the static body of a collider that has none up its parents.
+/// Holds what the world last agreed with the owner's transform, so that code moves and physics moves can be told apart.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(Body body, SceneObject owner, Rigidbody2D? rigidbody, BodyType type)
+    {
+        Body = body;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Type = type;
+        body.Tag = this;
+    }
+
+    public readonly Body Body;
+    /// <summary>The object whose pose is the body's.</summary>
+    public readonly SceneObject Owner;
+    /// <summary>Null for the static body of a lone collider.</summary>
+    public readonly Rigidbody2D? Rigidbody;
+    public readonly List<Collider2D> Colliders = new(1);
+    public BodyType Type;
+    /// <summary>Place in the system's list of bodies.</summary>
+    public int Index;
+    /// <summary>The owner's pose stamp when the world and the transform last agreed.</summary>
+    public int Stamp;
+    /// <summary>The owner's scale that the shapes were built with.</summary>
+    public Vector3 Scale;
+    /// <summary>The body's pose when the world and the transform last agreed.</summary>
+    public AVector2 Position;
+    public float Angle;
+    /// <summary>A kinematic body that this step carries to a pose the code wrote.</summary>
+    public bool Swept;
+}

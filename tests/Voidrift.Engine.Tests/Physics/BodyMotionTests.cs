@@ -1,0 +1,108 @@
+using System.Numerics;
+using Voidrift.Engine.Physics;
+using Voidrift.Engine.Testing;
+using static Voidrift.Engine.Tests.Physics.PhysicsScene;
+
+namespace Voidrift.Engine.Tests.Physics;
+
+public class BodyMotionTests
+{
+    [Fact]
+    public void A_dynamic_body_moves_by_its_velocity_and_writes_its_pose_back()
+    {
+        using var f = new WorldFixture();
+        SceneObject rock = null!;
+        f.Scene("Test", w =>
+        {
+            rock = Ball(w, "Rock", new Vector2(1, 2), velocity: new Vector2(3, -1));
+            rock.GetComponent<Rigidbody2D>()!.AngularVelocity = 90;
+        });
+        f.Steps(50);
+        var rb = rock.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(4f, rock.Transform.Position.X, 3);
+        Assert.Equal(1f, rock.Transform.Position.Y, 3);
+        Assert.Equal(rb.Position, rock.Transform.Position.XY());
+        Assert.Equal(90f, rock.Transform.EulerZ, 2);
+        Assert.Equal(new Vector2(3, -1), rb.Velocity);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_transform_writes_pushes_a_dynamic_one_off_course_and_both_hear_it()
+    {
+        using var f = new WorldFixture();
+        SceneObject ship = null!, rock = null!;
+        f.Scene("Test", w =>
+        {
+            ship = Ball(w, "Ship", new Vector2(-3, 0), BodyType.Kinematic);
+            ship.AddComponent(new TransformDriver { Velocity = new Vector2(6, 0) });
+            rock = Ball(w, "Rock", new Vector2(0, 0.3f), velocity: new Vector2(0, -0.5f));
+        });
+        f.Steps(30);
+
+        Assert.Equal(new[] { "Rock" }, ship.Log().Collisions);
+        Assert.Equal(new[] { "Ship" }, rock.Log().Collisions);
+        var v = rock.GetComponent<Rigidbody2D>()!.Velocity;
+        Assert.True(v.X > 2f, $"the rock was pushed along, velocity {v}");
+        // The ship goes exactly where its own model put it: the physics world never writes it back.
+        Assert.Equal(-3f + 30 * (6f * Step), ship.Transform.Position.X, 4);
+        Assert.Equal(0f, ship.Transform.Position.Y);
+        Assert.Equal(Vector2.Zero, ship.GetComponent<Rigidbody2D>()!.Velocity);
+    }
+
+    [Fact]
+    public void A_ship_turned_by_its_model_sweeps_its_colliders_along()
+    {
+        using var f = new WorldFixture();
+        SceneObject ship = null!, nose = null!, zone = null!;
+        f.Scene("Test", w =>
+        {
+            ship = Ball(w, "Ship", Vector2.Zero, BodyType.Kinematic, radius: 0.2f);
+            ship.AddComponent(new TransformDriver { DegreesPerSecond = 150 });
+            nose = w.CreateObject("Nose", ship.Transform);
+            nose.Transform.LocalPosition = new Vector3(0, 2, 0);
+            nose.AddComponent(new CircleCollider2D { Radius = 0.2f });
+            nose.AddComponent<ContactLog>();
+            zone = Ball(w, "Zone", new Vector2(-2, 0), body: null, radius: 0.3f, trigger: true);
+        });
+        f.Steps(30); // a quarter turn brings the nose from (0, 2) to (-2, 0)
+        Assert.Equal(new[] { "Zone" }, nose.Log().Triggers);
+        Assert.Equal(90f, ship.Transform.EulerZ, 3);
+    }
+
+    [Fact]
+    public void Writing_a_dynamic_bodys_position_puts_it_there_and_keeps_its_velocity()
+    {
+        using var f = new WorldFixture();
+        SceneObject rock = null!;
+        f.Scene("Test", w => rock = Ball(w, "Rock", Vector2.Zero, velocity: new Vector2(1, 0)));
+        f.Steps(10);
+        var rb = rock.GetComponent<Rigidbody2D>()!;
+        rb.Position = new Vector2(50, 50);
+        f.Steps(10);
+        Assert.Equal(50.2f, rock.Transform.Position.X, 3);
+        Assert.Equal(50f, rock.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void No_step_runs_at_time_scale_zero()
+    {
+        using var f = new WorldFixture();
+        SceneObject rock = null!, zone = null!;
+        f.Scene("Test", w =>
+        {
+            rock = Ball(w, "Rock", new Vector2(-1, 0), velocity: new Vector2(5, 0));
+            zone = Ball(w, "Zone", Vector2.Zero, body: null, trigger: true, radius: 0.2f);
+        });
+        var physics = PhysicsSystem.Of(f.World);
+        f.TimeScale = 0;
+        f.Steps(30);
+        Assert.Equal(0, physics.StepCount);
+        Assert.Equal(-1f, rock.Transform.Position.X);
+        Assert.Empty(zone.Log().Triggers);
+
+        f.TimeScale = 1;
+        f.Steps(30);
+        Assert.Equal(30, physics.StepCount);
+        Assert.Equal(new[] { "Rock" }, zone.Log().Triggers);
+    }
+}
