@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Engine.Audio;
 
@@ -26,7 +27,8 @@ public sealed class AudioSystem : EngineSystem
     public IReadOnlyList<AudioSource> Sources => sources;
 
     /// <summary>
-    /// World position to window pixels, from the camera; positioned sources pan by it. Without it they play centred.
+    /// World position to window pixels; positioned sources pan by it. Unset, the render system's main camera view
+    /// is used, and with neither they play centred.
     /// </summary>
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 
@@ -59,16 +61,19 @@ public sealed class AudioSystem : EngineSystem
     void UpdatePans()
     {
         var project = WorldToScreen;
+        var render = project == null ? World.GetSystem<RenderSystem>() : null;
+        var view = render != null ? render.CurrentView() : default;
         int width = World.Screen.Width;
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            if (s.SpatialBlend <= 0f || project == null || width <= 0)
+            if (s.SpatialBlend <= 0f || (project == null && render == null) || width <= 0)
             {
                 s.Pan = 0f;
                 continue;
             }
-            var screen = project(s.Transform.Position);
+            var position = s.Transform.Position;
+            var screen = project != null ? project(position) : view.WorldToScreen(new Vector2(position.X, position.Y));
             float across = Math.Clamp(screen.X / width * 2f - 1f, -1f, 1f);
             s.Pan = across * Math.Clamp(s.SpatialBlend, 0f, 1f);
         }

@@ -1,21 +1,21 @@
 namespace Voidrift.Engine.UI;
 
 /// <summary>A button; its click handlers are bound by the scene builder.</summary>
-public sealed class UiButton : Component
+public sealed class UiButton : UiSelectable
 {
     readonly List<Action> clickHandlers = new();
-
-    public bool Interactable { get; set; } = true;
 
     public void AddClickHandler(Action handler) => clickHandlers.Add(handler);
     public void RemoveClickHandler(Action handler) => clickHandlers.Remove(handler);
 
-    /// <summary>Presses the button as a player would: nothing happens while it is not interactable.</summary>
-    public void Click()
+    protected override void OnClicked()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var handler in clickHandlers.ToArray())
+        // A handler may add or remove handlers (or destroy the button): call the ones bound at the press.
+        int count = clickHandlers.Count;
+        Action[]? snapshot = count == 1 ? null : clickHandlers.ToArray();
+        for (int i = 0; i < count; i++)
         {
+            var handler = snapshot != null ? snapshot[i] : clickHandlers[0];
             try { handler(); }
             catch (Exception e) { World.ReportError($"Click handler of {this}", e); }
         }

@@ -1,8 +1,9 @@
 namespace Voidrift.Engine.UI;
 
 /// <summary>
-/// Alpha, interactable and blocks-input for a UI subtree; alpha multiplies down nested groups. While the component
-/// is disabled its settings stop applying.
+/// Alpha, interactable and blocks-input for a UI subtree; alpha multiplies down nested groups, and a group that
+/// is not interactable (or does not block input) makes its whole subtree so. While the component is disabled its
+/// settings stop applying.
 /// </summary>
 public sealed class UiGroup : Component
 {

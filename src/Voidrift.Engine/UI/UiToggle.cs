@@ -13,13 +13,18 @@ public sealed class ToggleBinding
     public bool Enabled { get; set; }
 }
 
-/// <summary>An on/off switch whose value changes call its enabled bindings, in order.</summary>
-public sealed class UiToggle : Component
+/// <summary>
+/// An on/off switch whose value changes call its enabled bindings, in order. A click flips it; the
+/// <see cref="Checkmark"/> shows while it is on.
+/// </summary>
+public sealed class UiToggle : UiSelectable
 {
     bool isOn;
 
     public List<ToggleBinding> Bindings { get; } = new();
-    public bool Interactable { get; set; } = true;
+
+    /// <summary>Shown while on, hidden while off.</summary>
+    public UiImage? Checkmark { get; set; }
 
     public bool IsOn
     {
@@ -35,5 +40,15 @@ public sealed class UiToggle : Component
                 catch (Exception e) { World.ReportError($"Toggle binding of {this}", e); }
             }
         }
+    }
+
+    /// <summary>Sets the state without calling any binding (for showing a stored value).</summary>
+    public void SetIsOnWithoutNotify(bool value) => isOn = value;
+
+    protected override void OnClicked() => IsOn = !IsOn;
+
+    internal override void AfterLook()
+    {
+        if (Checkmark != null) Checkmark.Hidden = !isOn;
     }
 }

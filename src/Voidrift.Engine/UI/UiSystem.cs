@@ -1,0 +1,320 @@
+using System.Numerics;
+using Voidrift.Engine.Input;
+using Voidrift.Engine.Rendering;
+
+namespace Voidrift.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas, routes the pointer and keyboard or gamepad navigation to buttons and toggles, and draws
+/// the interface over the world and the screen effects. Input is handled at the start of the frame, against the
+/// layout the player last saw; the drawing lays out again so that this frame's changes show at once.
+/// Arrows or the d-pad move the focus to the nearest usable element in that direction; Submit (Enter, A) presses
+/// it. The focus shows as a ring once the keyboard or gamepad has moved it.
+/// </summary>
+public sealed class UiSystem : EngineSystem, IScreenPass
+{
+    public static readonly Color FocusRingColor = new(0.3f, 0.95f, 1f, 0.95f);
+    const float FocusRingThickness = 4f;
+    const float FocusRingGap = 6f;
+
+    readonly List<UiCanvas> canvases = new();
+    readonly List<UiComponent> drawList = new();
+    readonly List<UiComponent> hitList = new();
+    readonly List<UiSelectable> selectables = new();
+    bool canvasesNeedSort;
+    int canvasSequence;
+    int layoutPass;
+    UiSelectable? hovered;
+    UiSelectable? pressed;
+    Vector2? lastPointer;
+
+    public static UiSystem? For(World world) => world.GetSystem<UiSystem>();
+
+    public int ScreenOrder { get; set; } = 100;
+
+    /// <summary>The element that keyboard and gamepad act on, if any.</summary>
+    public UiSelectable? Focused { get; private set; }
+
+    /// <summary>Whether the focus ring shows (after keyboard or gamepad navigation, not after a click).</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Whether the pointer is over an element that catches it, so the game can leave that press alone.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>Where text is measured outside drawing (the render system's backend, or a headless one).</summary>
+    public IDrawBackend Measure => World.GetSystem<RenderSystem>()?.Backend ?? fallbackMeasure;
+    readonly HeadlessDrawBackend fallbackMeasure = new();
+
+    public void SetFocus(UiSelectable? selectable, bool visible = true)
+    {
+        Focused = selectable;
+        FocusVisible = selectable != null && visible;
+    }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.Sequence = canvasSequence++;
+        canvases.Add(canvas);
+        canvasesNeedSort = true;
+    }
+
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+
+    // ---- layout ----------------------------------------------------------------------------------------------
+
+    /// <summary>Places every element of every active canvas for the current window size.</summary>
+    public void LayoutNow()
+    {
+        if (canvasesNeedSort) SortCanvases();
+        layoutPass++;
+        drawList.Clear();
+        hitList.Clear();
+        selectables.Clear();
+        int width = World.Screen.Width, height = World.Screen.Height;
+        var screen = new RectF(0f, 0f, width, height);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            Walk(canvas.Transform, screen, canvas.ScaleFor(width, height), 1f, true, true);
+        }
+    }
+
+    void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        var rect = parentRect;
+        var pivot = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiRect { Enabled: true } placement)
+            {
+                rect = placement.Resolve(parentRect, scale);
+                pivot = placement.Pivot;
+                break;
+            }
+        }
+        var localScale = t.LocalScale;
+        if (localScale.X != 1f || localScale.Y != 1f)
+        {
+            var anchor = rect.Position + rect.Size * pivot;
+            var size = rect.Size * new Vector2(localScale.X, localScale.Y);
+            var topLeft = anchor - size * pivot;
+            rect = new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
+            scale *= MathF.Abs(localScale.X);
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGroup { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksInput;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiComponent element || !element.Enabled) continue;
+            element.ScreenRect = rect;
+            element.EffectiveAlpha = alpha;
+            element.GroupsAllowInteraction = interactable;
+            element.GroupsBlockInput = blocks;
+            element.Scale = scale;
+            element.LaidOutFrame = layoutPass;
+            if (element is UiImage or UiText) drawList.Add(element);
+            if (blocks && (element is UiSelectable || element is UiImage { RaycastTarget: true })) hitList.Add(element);
+            if (element is UiSelectable selectable) selectables.Add(selectable);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, scale, alpha, interactable, blocks);
+    }
+
+    void SortCanvases()
+    {
+        canvasesNeedSort = false;
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
+        }
+
+        static bool Before(UiCanvas a, UiCanvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+    }
+
+    // ---- input -----------------------------------------------------------------------------------------------
+
+    protected override void BeginFrame()
+    {
+        LayoutNow();
+        var input = World.GetSystem<InputSystem>()?.Input;
+        if (Focused != null && !IsUsable(Focused)) SetFocus(null);
+        if (input != null)
+        {
+            HandlePointer(input);
+            HandleNavigation(input);
+        }
+        for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateLook();
+    }
+
+    bool IsUsable(UiSelectable s) =>
+        World.IsAlive(s) && s.LaidOutFrame == layoutPass && s.Interactable && s.GroupsAllowInteraction && s.IsActiveAndEnabled;
+
+    void HandlePointer(VirtualInput input)
+    {
+        var position = input.PointerPosition ?? lastPointer;
+        if (input.PointerPosition.HasValue) lastPointer = input.PointerPosition;
+        UiComponent? hit = position.HasValue ? HitTest(position.Value) : null;
+        PointerOverUi = hit != null;
+        var target = hit?.SceneObject.GetComponentInParent<UiSelectable>();
+        if (target != null && (target.LaidOutFrame != layoutPass || !target.GroupsBlockInput)) target = null;
+
+        if (!ReferenceEquals(target, hovered))
+        {
+            if (hovered != null) hovered.Hovered = false;
+            hovered = target;
+        }
+        if (hovered != null) hovered.Hovered = input.PointerPosition.HasValue || input.PointerHeld || input.PointerUp;
+
+        if (input.PointerDown && target != null && IsUsable(target))
+        {
+            pressed = target;
+            target.Pressed = true;
+            SetFocus(target, visible: false);
+        }
+        if (input.PointerUp && pressed != null)
+        {
+            var released = pressed;
+            pressed = null;
+            released.Pressed = false;
+            if (ReferenceEquals(released, target)) released.Click();
+        }
+        // A touch that ends leaves nothing hovering.
+        if (!input.PointerPosition.HasValue && !input.PointerHeld && hovered != null)
+        {
+            hovered.Hovered = false;
+            hovered = null;
+        }
+    }
+
+    /// <summary>The topmost element under a window point that catches the pointer, or null.</summary>
+    public UiComponent? HitTest(Vector2 point)
+    {
+        for (int i = hitList.Count - 1; i >= 0; i--)
+            if (World.IsAlive(hitList[i]) && hitList[i].ScreenRect.Contains(point)) return hitList[i];
+        return null;
+    }
+
+    void HandleNavigation(VirtualInput input)
+    {
+        Vector2 direction = default;
+        if (input.GetButtonDown(VirtualInput.NavigateUp)) direction = new Vector2(0f, -1f);
+        else if (input.GetButtonDown(VirtualInput.NavigateDown)) direction = new Vector2(0f, 1f);
+        else if (input.GetButtonDown(VirtualInput.NavigateLeft)) direction = new Vector2(-1f, 0f);
+        else if (input.GetButtonDown(VirtualInput.NavigateRight)) direction = new Vector2(1f, 0f);
+
+        if (direction != default)
+        {
+            var next = Focused == null ? FirstUsable() : Neighbour(Focused, direction) ?? Focused;
+            SetFocus(next);
+        }
+        if (input.GetButtonDown(VirtualInput.Submit))
+        {
+            if (Focused == null) SetFocus(FirstUsable());
+            else
+            {
+                FocusVisible = true;
+                Focused.Click();
+            }
+        }
+    }
+
+    /// <summary>The first usable element of the topmost canvas that has one.</summary>
+    UiSelectable? FirstUsable()
+    {
+        UiSelectable? first = null;
+        Transform? firstCanvas = null;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (!IsUsable(s)) continue;
+            var root = CanvasOf(s);
+            if (first == null || !ReferenceEquals(root, firstCanvas))
+            {
+                first = s;
+                firstCanvas = root;
+            }
+        }
+        return first;
+    }
+
+    static Transform? CanvasOf(UiSelectable s)
+    {
+        for (var t = s.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UiCanvas>() != null) return t;
+        return null;
+    }
+
+    /// <summary>The usable element nearest in a direction, favouring those straight ahead.</summary>
+    UiSelectable? Neighbour(UiSelectable from, Vector2 direction)
+    {
+        var origin = from.ScreenRect.Center;
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (ReferenceEquals(s, from) || !IsUsable(s)) continue;
+            var offset = s.ScreenRect.Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (along <= 0.5f || across > along * 2f) continue; // ahead, within a cone of about 63°
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    // ---- drawing ---------------------------------------------------------------------------------------------
+
+    public void DrawScreen(IDrawBackend draw)
+    {
+        LayoutNow();
+        for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateLook();
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            var element = drawList[i];
+            try
+            {
+                if (element is UiImage image) image.Draw(draw);
+                else if (element is UiText text) text.Draw(draw);
+            }
+            catch (Exception e) { World.ReportError($"Drawing {element}", e); }
+        }
+        if (FocusVisible && Focused != null && IsUsable(Focused) && Focused.EffectiveAlpha > 0f) DrawFocusRing(draw, Focused);
+    }
+
+    static void DrawFocusRing(IDrawBackend draw, UiSelectable focused)
+    {
+        float gap = FocusRingGap * focused.Scale, thick = FocusRingThickness * focused.Scale;
+        var r = focused.ScreenRect;
+        var color = FocusRingColor.WithAlpha(FocusRingColor.A * focused.EffectiveAlpha);
+        float left = r.X - gap - thick, top = r.Y - gap - thick, width = r.Width + 2f * (gap + thick), height = r.Height + 2f * (gap + thick);
+        draw.FillRectangle(new RectF(left, top, width, thick), color);
+        draw.FillRectangle(new RectF(left, r.Bottom + gap, width, thick), color);
+        draw.FillRectangle(new RectF(left, top + thick, thick, height - 2f * thick), color);
+        draw.FillRectangle(new RectF(r.Right + gap, top + thick, thick, height - 2f * thick), color);
+    }
+}

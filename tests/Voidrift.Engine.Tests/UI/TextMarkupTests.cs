@@ -1,0 +1,52 @@
+using Voidrift.Engine.UI;
+
+namespace Voidrift.Engine.Tests.UI;
+
+public class TextMarkupTests
+{
+    static readonly Color Red = new(1f, 0f, 0f);
+
+    static string Describe(string markup)
+    {
+        var plain = Array.Empty<char>();
+        var runs = new List<TextRun>();
+        int count = TextMarkup.Parse(markup, ref plain, runs);
+        var parts = new List<string>();
+        foreach (var run in runs)
+        {
+            string style = (run.Bold ? "b" : "") + (run.Color is { } c ? $"#{(int)(c.R * 255):x2}{(int)(c.G * 255):x2}{(int)(c.B * 255):x2}{(int)(c.A * 255):x2}" : "");
+            parts.Add($"{new string(plain, run.Start, run.Length)}{(style.Length > 0 ? "[" + style + "]" : "")}");
+        }
+        Assert.Equal(count, runs.Sum(r => r.Length));
+        return string.Join("|", parts);
+    }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("Stardate <b>12.5</b>", "Stardate |12.5[b]")]
+    [InlineData("<b>a<color=#ff0000ff>b</color>c</b>d", "a[b]|b[b#ff0000ff]|c[b]|d")]
+    [InlineData("<color=#00ff00>g<color=#0000ff80>b</color>g</color>", "g[#00ff00ff]|b[#0000ff80]|g[#00ff00ff]")]
+    [InlineData("<b>unclosed", "unclosed[b]")]
+    [InlineData("ab<color=#ffffff00>cd_", "ab|cd_[#ffffff00]")]
+    [InlineData("<color=#12>x</color>", "<color=#12>x</color>")]
+    [InlineData("a </b> b", "a </b> b")]
+    [InlineData("1 < 2 <b", "1 < 2 <b")]
+    [InlineData("<i>x</i>", "<i>x</i>")]
+    [InlineData("<b></b>", "")]
+    public void Markup_reads_into_styled_runs_and_anything_malformed_stays_text(string markup, string expected) =>
+        Assert.Equal(expected, Describe(markup));
+
+    [Fact]
+    public void A_label_parses_again_only_when_its_text_changes()
+    {
+        using var ui = new UiTestWorld();
+        var label = ui.Element("label", UiRect.Stretch()).AddComponent(new UiText { Text = "<b>hi</b>" });
+        Assert.Equal("hi", label.VisibleText.ToString());
+        int version = label.Version;
+        label.Text = "<b>hi</b>";
+        Assert.Equal(version, label.Version);
+        label.Text = "<color=#ff0000ff>red</color>";
+        Assert.Equal("red", label.VisibleText.ToString());
+        Assert.Equal(Red, label.Runs[0].Color);
+    }
+}
