@@ -64,7 +64,7 @@ public class CameraSystem : EngineSystem
         else if (IsBlending)
         {
             blendElapsed += dt;
-            if (blendElapsed >= blendDuration) EndBlend();
+            if (blendElapsed >= blendDuration - 1e-4f) EndBlend(); // summed frame times fall a hair short
         }
 
         if (live != null)

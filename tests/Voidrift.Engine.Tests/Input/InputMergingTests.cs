@@ -1,0 +1,155 @@
+using System.Numerics;
+using Voidrift.Engine.Input;
+
+namespace Voidrift.Engine.Tests.Input;
+
+public sealed class InputMergingTests
+{
+    readonly FakeInputDevice device = new();
+    readonly ScreenInfo screen = new();
+    readonly VirtualInput input = new();
+    readonly DeviceInputSource keys;
+    readonly OnScreenControls onScreen;
+
+    public InputMergingTests()
+    {
+        keys = new DeviceInputSource(device);
+        onScreen = new OnScreenControls(device, screen);
+        input.AddSource(keys);
+        input.AddSource(onScreen);
+    }
+
+    public static TheoryData<Key[], float, float> KeyCases => new()
+    {
+        { [], 0f, 0f },
+        { [Key.Left], -1f, 0f },
+        { [Key.D], 1f, 0f },
+        { [Key.W, Key.Right], 1f, 1f },
+        { [Key.Down], 0f, -1f },
+        { [Key.Left, Key.Right], 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCases))]
+    public void Arrows_and_wasd_drive_the_axes(Key[] held, float horizontal, float vertical)
+    {
+        foreach (var k in held) device.Keys.Add(k);
+        input.Poll();
+        Assert.Equal((horizontal, vertical), (input.GetAxis(VirtualInput.Horizontal), input.GetAxis(VirtualInput.Vertical)));
+    }
+
+    [Fact]
+    public void The_strongest_source_wins_whatever_its_sign()
+    {
+        device.Keys.Add(Key.Right); // +1 horizontal
+        device.PadAxes[GamepadAxis.LeftY] = 0.4f; // stick down a little: vertical -0.4
+        PressJoystickAt(new Vector2(0, -0.8f)); // on-screen stick pulled down hard: vertical -0.8
+        input.Poll();
+        Assert.Equal(1f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.Equal(-0.8f, input.GetAxis(VirtualInput.Vertical), 3);
+
+        device.PadAxes[GamepadAxis.LeftY] = -1f; // full stick up beats the on-screen stick
+        input.Poll();
+        Assert.Equal(1f, input.GetAxis(VirtualInput.Vertical), 3);
+    }
+
+    [Fact]
+    public void A_stick_inside_the_dead_zone_reads_zero()
+    {
+        device.PadAxes[GamepadAxis.LeftX] = 0.1f;
+        input.Poll();
+        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+    }
+
+    [Theory]
+    [InlineData(Key.Space, GamepadButton.None, 0f)]
+    [InlineData(Key.J, GamepadButton.None, 0f)]
+    [InlineData(Key.None, GamepadButton.A, 0f)]
+    [InlineData(Key.None, GamepadButton.None, 0.9f)]
+    public void Fire_is_down_only_in_the_frame_of_the_press(Key key, GamepadButton button, float trigger)
+    {
+        void Hold(bool on)
+        {
+            if (key != Key.None) { if (on) device.Keys.Add(key); else device.Keys.Remove(key); }
+            if (button != GamepadButton.None) { if (on) device.Buttons.Add(button); else device.Buttons.Remove(button); }
+            device.PadAxes[GamepadAxis.RightTrigger] = on ? trigger : -1f;
+        }
+
+        Hold(true);
+        input.Poll();
+        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        input.Poll();
+        Assert.False(input.GetButtonDown(VirtualInput.Fire));
+        Assert.True(input.GetButton(VirtualInput.Fire));
+        Hold(false);
+        input.Poll();
+        Assert.True(input.GetButtonUp(VirtualInput.Fire));
+    }
+
+    [Fact]
+    public void Holding_fire_on_two_sources_is_still_one_press()
+    {
+        device.Keys.Add(Key.Space);
+        input.Poll();
+        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        device.Pointers.Add((onScreen.FireCenter, true));
+        input.Poll();
+        Assert.False(input.GetButtonDown(VirtualInput.Fire));
+        device.Keys.Remove(Key.Space);
+        input.Poll();
+        Assert.True(input.GetButton(VirtualInput.Fire));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Escape_and_p_press_pause(Key key)
+    {
+        device.Keys.Add(key);
+        input.Poll();
+        Assert.True(input.GetButtonDown(VirtualInput.Pause));
+    }
+
+    [Fact]
+    public void Rebinding_is_a_change_of_the_table()
+    {
+        keys.Bindings.Bind(VirtualInput.Fire, [Key.F], []);
+        device.Keys.Add(Key.Space);
+        device.Buttons.Add(GamepadButton.A);
+        input.Poll();
+        Assert.False(input.GetButton(VirtualInput.Fire));
+        device.Keys.Add(Key.F);
+        input.Poll();
+        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+    }
+
+    [Fact]
+    public void A_gamepad_that_is_not_connected_is_not_read()
+    {
+        device.IsGamepadConnected = false;
+        device.Buttons.Add(GamepadButton.Start);
+        device.PadAxes[GamepadAxis.LeftX] = 1f;
+        input.Poll();
+        Assert.False(input.GetButton(VirtualInput.Pause));
+        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+    }
+
+    [Fact]
+    public void The_first_pointer_reaches_the_interface()
+    {
+        device.Pointers.Add((new Vector2(300, 200), true));
+        input.Poll();
+        Assert.Equal(new Vector2(300, 200), input.PointerPosition);
+        Assert.True(input.PointerDown);
+    }
+
+    /// <summary>A pointer pressed at the joystick's centre, then dragged to the stick value given.</summary>
+    void PressJoystickAt(Vector2 stick)
+    {
+        device.Pointers.Clear();
+        device.Pointers.Add((onScreen.JoystickCenter, true));
+        input.Poll();
+        var at = onScreen.JoystickCenter + new Vector2(stick.X, -stick.Y) * onScreen.JoystickRadius;
+        device.Pointers[0] = (at, true);
+    }
+}
