@@ -43,12 +43,11 @@ public static class PhysicsLayers
 
     public static string NameOf(int layer) => names[layer - Player];
 
-    /// <summary>Declares the layers on the world and sets its physics system's matrix, if it has one.</summary>
+    /// <summary>Declares the layers on the world and sets the matrix of its physics system.</summary>
     public static void Apply(World world)
     {
         Define(world.Layers);
-        var physics = world.GetSystem<PhysicsSystem>();
-        if (physics != null) Configure(physics.Matrix);
+        Configure(PhysicsSystem.Of(world).Matrix);
     }
 
     /// <summary>Declares the layers at their fixed indices; a registry that already uses one for something else is refused.</summary>
