@@ -16,7 +16,7 @@ public sealed class AudioRenderer
 
     const float FilterQ = 0.7071f;
 
-    readonly AudioMixer mixer;
+    AudioMixer mixer;
     readonly List<AudioSource> sources;
     float[][] groupBuffers = Array.Empty<float[]>();
     BiQuadFilter?[] leftFilters = Array.Empty<BiQuadFilter?>();
@@ -30,6 +30,16 @@ public sealed class AudioRenderer
         this.mixer = mixer;
         this.sources = sources;
         SampleRate = sampleRate;
+    }
+
+    internal AudioMixer Mixer
+    {
+        get => mixer;
+        set
+        {
+            mixer = value;
+            groupBuffers = Array.Empty<float[]>(); // rebuilt for the new mixer's groups
+        }
     }
 
     public int SampleRate

@@ -13,13 +13,29 @@ public sealed class AudioSystem : EngineSystem
 
     public AudioSystem(AudioMixer? mixer = null, IAudioOutput? output = null)
     {
-        Mixer = mixer ?? GameMixer.Create();
+        this.mixer = mixer ?? GameMixer.Create();
         Output = output ?? new SilentAudioOutput();
-        Mixer.Clock = ReadRealTime;
-        Renderer = new AudioRenderer(Mixer, sources, Output.SampleRate);
+        this.mixer.Clock = ReadRealTime;
+        Renderer = new AudioRenderer(this.mixer, sources, Output.SampleRate);
     }
 
-    public AudioMixer Mixer { get; }
+    /// <summary>
+    /// The mixer that is heard. The game's volume settings and snapshots must act on this one (or replace it here
+    /// with theirs); sources whose group belongs to another mixer play through Master.
+    /// </summary>
+    public AudioMixer Mixer
+    {
+        get => mixer;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            mixer = value;
+            mixer.Clock = ReadRealTime;
+            Renderer.Mixer = value;
+        }
+    }
+
+    AudioMixer mixer;
     public AudioRenderer Renderer { get; }
     public IAudioOutput Output { get; private set; }
 

@@ -10,6 +10,12 @@ public abstract class UiSelectable : UiComponent
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether arrows and the d-pad may move the focus here. Switch it off for buttons that share their keys with
+    /// play (the in-game pause button), so steering never lights them up.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.85f, 0.95f, 1f);
     public Color PressedColor { get; set; } = new(0.6f, 0.7f, 0.8f);

@@ -245,7 +245,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         for (int i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
-            if (!IsUsable(s)) continue;
+            if (!IsUsable(s) || !s.Navigable) continue;
             var root = CanvasOf(s);
             if (first == null || !ReferenceEquals(root, firstCanvas))
             {
@@ -272,7 +272,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         for (int i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
-            if (ReferenceEquals(s, from) || !IsUsable(s)) continue;
+            if (ReferenceEquals(s, from) || !IsUsable(s) || !s.Navigable) continue;
             var offset = s.ScreenRect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);

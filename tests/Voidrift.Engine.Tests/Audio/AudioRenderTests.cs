@@ -26,6 +26,24 @@ public class AudioRenderTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_mixer_handed_to_the_audio_system_is_the_one_heard()
+    {
+        using var audio = new AudioTestWorld();
+        var game = GameMixer.Create();
+        audio.Audio.Mixer = game;
+        var source = audio.World.CreateObject("music").AddComponent(new AudioSource
+        {
+            Clip = AudioTestWorld.Tone(440f, 1f),
+            OutputGroup = game.FindGroup(GameMixer.MusicGroup),
+        });
+        source.Play();
+        Assert.True(AudioTestWorld.Rms(audio.Audio.RenderOffline(0.1f)) > 0.3f);
+        game.SetFloat(GameMixer.MasterVolume, -80f);
+        audio.Audio.RenderOffline(0.01f);
+        Assert.Equal(0f, AudioTestWorld.Rms(audio.Audio.RenderOffline(0.1f)));
+    }
+
+    [Fact]
     public void The_paused_snapshot_muffles_effects_but_leaves_the_interface_clear()
     {
         using var audio = new AudioTestWorld();

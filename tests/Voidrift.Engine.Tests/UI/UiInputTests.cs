@@ -127,4 +127,22 @@ public class UiInputTests
         ui.Fixture.Step();
         Assert.Null(ui.Ui.Focused);
     }
+
+    [Fact]
+    public void Steering_keys_never_focus_a_button_kept_out_of_navigation()
+    {
+        using var ui = new UiTestWorld();
+        var pause = ui.Button("pause", new Vector2(800f, -450f));
+        pause.Navigable = false;
+        ui.Fixture.Step();
+        ui.Press(VirtualInput.NavigateUp);
+        ui.Press(VirtualInput.Submit);
+        Assert.Null(ui.Ui.Focused);
+
+        var resume = ui.Button("resume", Vector2.Zero);
+        ui.Press(VirtualInput.NavigateUp);
+        Assert.Same(resume, ui.Ui.Focused);
+        ui.Press(VirtualInput.NavigateUp);
+        Assert.Same(resume, ui.Ui.Focused);
+    }
 }
