@@ -1,3 +1,4 @@
+using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Game.Space;
 
@@ -21,7 +22,7 @@ public sealed class RandomExplosion : Component
     protected override void OnFrame()
     {
         if (spent || !World.IsAlive(playerShip)) return;
-        if (System.Numerics.Vector2.Distance(Transform.Position.XY(), playerShip!.Position.XY()) >= ExplosionRadius) return;
+        if (Vector2.Distance(Transform.Position.XY(), playerShip!.Position.XY()) >= ExplosionRadius) return;
         // Once per use, even if the pool below refuses it and it stays in the field.
         spent = true;
         World.Instantiate(Explosion, Transform.Position, Transform.Rotation);

@@ -65,11 +65,12 @@ public class BulletTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Untagged")]
+    [InlineData("Untagged")] // an asteroid
     [InlineData("Portal")]
     public void Any_other_contact_only_ends_the_bullet(string tag)
     {
         var rock = armory.Target(tag, "Rock");
+        if (tag == "Untagged") rock.SceneObject.AddComponent<Astroid>();
         var bullet = Fire();
         armory.World.DeliverTriggerEnter(bullet, rock);
         armory.Game.Step();
