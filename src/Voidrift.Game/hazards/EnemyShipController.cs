@@ -29,6 +29,14 @@ public sealed class EnemyShipController : Component
     {
         AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
         EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
+        // Unless the scene says otherwise, the enemy flies on its own mover and fires its own gun.
+        mover ??= GetComponent<ShipMover>()!;
+        Weapon ??= GetComponentInChildren<Weapon>(includeInactive: true)!;
+        if (mover == null || Weapon == null)
+        {
+            World.Log.Warning($"EnemyShipController on {SceneObject.Name} has no {(mover == null ? "ShipMover" : "Weapon")}; it stays idle.");
+            Enabled = false;
+        }
     }
 
     protected override void OnEnabled() => playerShip = World.FindWithTag("Player")?.Transform;

@@ -257,5 +257,18 @@ public class EnemyShipTests : IDisposable
         Assert.Empty(game.Fixture.Errors);
     }
 
+    [Fact]
+    public void An_enemy_without_a_mover_or_gun_warns_and_stays_idle()
+    {
+        Build(playerAt: new Vector3(0, 2, 0));
+        var bare = game.World.CreateObject("Bare enemy").AddComponent<EnemyShipController>();
+        game.Step(5);
+        Assert.False(bare.Enabled);
+        Assert.Null(bare.AttackController);
+        Assert.Equal(1, alerts); // the armed one only
+        Assert.Empty(game.Fixture.Errors);
+        Assert.Contains(game.Fixture.Log.Entries, e => e.Message.Contains("Bare enemy") && e.Message.Contains("ShipMover"));
+    }
+
     public void Dispose() => game.Dispose();
 }
