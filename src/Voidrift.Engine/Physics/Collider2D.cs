@@ -13,9 +13,7 @@ public abstract class Collider2D : PhysicsComponent
 {
     static int nextId;
 
-    bool isTrigger;
     Vector2 offset;
-    Collision2D? collisionView;
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal PhysicsBody? Body;
@@ -27,17 +25,8 @@ public abstract class Collider2D : PhysicsComponent
     internal bool ShapeChanged;
     internal int IgnoreCount;
 
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set
-        {
-            if (isTrigger == value) return;
-            isTrigger = value;
-            if (Fixture != null && !Fixture.Body.World.IsLocked) Fixture.IsSensor = value;
-            else MarkShapeChanged();
-        }
-    }
+    /// <summary>A trigger reports contacts but pushes nothing; the switch counts from the next step.</summary>
+    public bool IsTrigger { get; set; }
 
     public Vector2 Offset
     {
@@ -70,7 +59,10 @@ public abstract class Collider2D : PhysicsComponent
         MarkDirty();
     }
 
-    internal Collision2D CollisionView => collisionView ??= new Collision2D(this, this);
+    /// <summary>What this collider's object hears of a solid contact; made once, so that contacts allocate nothing.</summary>
+    internal readonly Collision2D CollisionView;
+
+    protected Collider2D() => CollisionView = new Collision2D(this, this);
 
     /// <summary>Enabled on an active object that is not going away: the collider takes part in physics.</summary>
     internal bool TakesPart => IsActiveAndEnabled && IsAlive && !DestroyRequested && !PhysicsSystem.Leaving(SceneObject);

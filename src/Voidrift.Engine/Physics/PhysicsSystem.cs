@@ -31,16 +31,14 @@ public class PhysicsSystem : EngineSystem
     readonly List<Collider2D> scratch = new();
     readonly List<ContactBegin> begun = new();
     readonly HashSet<long> ignored = new();
-    readonly PreSolveDelegate preSolve;
     int matrixVersion;
-    int kinematicCount;
 
     public PhysicsSystem()
     {
         world = new AetherWorld(AVector2.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.ContactFilter = ShouldMeet;
-        preSolve = OnPreSolve;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
@@ -283,11 +281,15 @@ public class PhysicsSystem : EngineSystem
         return Matrix.Collide(a.Layer, b.Layer) && !IsIgnored(a, b);
     }
 
-    // Contacts between two bodies that are not truly dynamic are reported but push nothing.
-    void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    // Triggers are solid fixtures whose contacts are switched off here, step by step: the library's own sensor test
+    // allocates on every step of an overlap, its contact evaluation does not. Contacts between two bodies that are
+    // not truly dynamic are likewise reported but push nothing.
+    static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (((PhysicsBody)contact.FixtureA.Body.Tag).Type != BodyType.Dynamic &&
-            ((PhysicsBody)contact.FixtureB.Body.Tag).Type != BodyType.Dynamic)
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (((Collider2D)a.Tag).IsTrigger || ((Collider2D)b.Tag).IsTrigger ||
+            (((PhysicsBody)a.Body.Tag).Type != BodyType.Dynamic && ((PhysicsBody)b.Body.Tag).Type != BodyType.Dynamic))
             contact.Enabled = false;
     }
 
@@ -363,7 +365,6 @@ public class PhysicsSystem : EngineSystem
         {
             if (entry.Type == BodyType.Dynamic)
                 rigidbody.RememberVelocities(entry.Body.LinearVelocity.ToNumerics(), entry.Body.AngularVelocity * MathUtil.Rad2Deg);
-            if (entry.Type == BodyType.Kinematic) SetKinematicCount(kinematicCount - 1);
             rigidbody.Entry = null;
         }
         for (int i = 0; i < entry.Colliders.Count; i++)
@@ -402,18 +403,10 @@ public class PhysicsSystem : EngineSystem
         entry.Stamp = PoseStamp.World(t);
     }
 
-    void SetType(PhysicsBody entry, BodyType type)
+    static void SetType(PhysicsBody entry, BodyType type)
     {
-        if (entry.Type == BodyType.Kinematic) SetKinematicCount(kinematicCount - 1);
         entry.Type = type;
-        if (type == BodyType.Kinematic) SetKinematicCount(kinematicCount + 1);
         entry.Body.BodyType = AetherType(type);
-    }
-
-    void SetKinematicCount(int count)
-    {
-        kinematicCount = count;
-        world.ContactManager.PreSolve = count > 0 ? preSolve : null;
     }
 
     static AetherBodyType AetherType(BodyType type) => type == BodyType.Static ? AetherBodyType.Static : AetherBodyType.Dynamic;
@@ -487,7 +480,6 @@ public class PhysicsSystem : EngineSystem
             Register(target, t);
         }
         var fixture = target.Body.CreateFixture(shape);
-        fixture.IsSensor = c.IsTrigger;
         fixture.Tag = c;
         c.Body = target;
         c.Fixture = fixture;

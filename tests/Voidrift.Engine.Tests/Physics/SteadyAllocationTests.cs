@@ -1,0 +1,35 @@
+using System.Numerics;
+using Voidrift.Engine.Physics;
+using Voidrift.Engine.Testing;
+using static Voidrift.Engine.Tests.Physics.PhysicsScene;
+
+namespace Voidrift.Engine.Tests.Physics;
+
+public class SteadyAllocationTests
+{
+    [Fact]
+    public void Steady_steps_with_moving_bodies_overlapping_triggers_and_solid_contacts_allocate_nothing()
+    {
+        using var f = new WorldFixture();
+        f.Scene("Test", w =>
+        {
+            // A ship flown by its model circling inside a large trigger, rocks drifting through it and resting
+            // against a kinematic wall. (Against a static solid the physics library's time-of-impact pass
+            // allocates on every step of the contact; the game has no static solids.)
+            var ship = Ball(w, "Ship", new Vector2(2, 0), BodyType.Kinematic);
+            ship.AddComponent(new TransformDriver { Velocity = new Vector2(0, 1), DegreesPerSecond = 30 });
+            Ball(w, "Field", Vector2.Zero, body: null, radius: 20f, trigger: true);
+            for (int i = 0; i < 6; i++) Ball(w, $"Rock {i}", new Vector2(-5 + 2 * i, 5), velocity: new Vector2(0, 0.5f));
+            var wall = w.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 9, 0);
+            wall.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+            wall.AddComponent(new BoxCollider2D { Size = new Vector2(30, 1) });
+        });
+        // One full turn of the ship (12 s) fills the physics library's pools of contacts and buffers.
+        f.Steps(700);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
