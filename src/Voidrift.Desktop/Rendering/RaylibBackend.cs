@@ -45,7 +45,6 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         Raylib.BeginDrawing();
         // raylib scales drawing by the DPI on HiDPI screens; the engine already works in physical pixels.
         Rlgl.LoadIdentity();
-        Raylib.ClearBackground(background.ToRaylib());
         backgroundColor = background.ToRaylib();
     }
 
@@ -55,7 +54,12 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     {
         effectCount = Math.Min(frame.Length, frameEffects.Length);
         frame[..effectCount].CopyTo(frameEffects);
-        if (effectCount == 0) return;
+        if (effectCount == 0)
+        {
+            // Each clear is a full-screen fill in software; clear only the surface the world goes to.
+            Raylib.ClearBackground(backgroundColor);
+            return;
+        }
         EnsureWorldTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginTextureMode(worldTarget);
         Raylib.ClearBackground(backgroundColor);

@@ -10,8 +10,19 @@ sealed unsafe class TextureCache : IDisposable
 {
     readonly Dictionary<uint, Texture2D> loaded = new();
     byte[] scratch = [];
+    EngineTexture? last;
+    Texture2D lastGpu;
 
     public Texture2D Get(EngineTexture texture)
+    {
+        // Quads come in runs of one texture; the last one answers most look-ups.
+        if (texture == last && texture.BackendVersion == texture.Version) return lastGpu;
+        last = texture;
+        lastGpu = Find(texture);
+        return lastGpu;
+    }
+
+    Texture2D Find(EngineTexture texture)
     {
         if (texture.BackendVersion == texture.Version && texture.BackendHandle != 0 && loaded.TryGetValue(texture.BackendHandle, out var ready))
             return ready;
@@ -66,5 +77,6 @@ sealed unsafe class TextureCache : IDisposable
     {
         foreach (var t in loaded.Values) Raylib.UnloadTexture(t);
         loaded.Clear();
+        last = null;
     }
 }
