@@ -1,0 +1,220 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// Every sprite of the game, painted by code in one go. Sprites that are drawn together share an atlas (one batch
+/// each): the actors, the rocks and fire, the portal, the interface; the star tiles have a texture each so a
+/// backend may repeat them. Textures are painted once and never changed, so one set serves the whole run.
+/// </summary>
+public sealed class GameArt
+{
+    public const int DefaultSeed = 20251;
+
+    static readonly Lazy<GameArt> shared = new(() => Create());
+
+    // Far to near; the nearer, the more of the camera's movement a layer follows.
+    static readonly float[] StarScrollFactors = { 0.08f, 0.25f, 0.5f };
+
+    /// <summary>The default art, made on first use and kept for the process (it holds no run state).</summary>
+    public static GameArt Shared => shared.Value;
+
+    GameArt() { }
+
+    public Sprite PlayerShip { get; private init; } = null!;
+    public IReadOnlyList<Sprite> PlayerExhaust { get; private init; } = null!;
+    /// <summary>The exhaust while the bubble shield is up: the same flame in pickup gold.</summary>
+    public IReadOnlyList<Sprite> BubbleExhaust { get; private init; } = null!;
+    public Sprite PlayerTrail { get; private init; } = null!;
+    public Sprite Bubble { get; private init; } = null!;
+    public Sprite EnemyShip { get; private init; } = null!;
+    public Sprite PlayerBullet { get; private init; } = null!;
+    public Sprite EnemyBullet { get; private init; } = null!;
+    public Sprite ShiningStar { get; private init; } = null!;
+    public Sprite CometHead { get; private init; } = null!;
+    /// <summary>Pivot at its top edge: placed on the head it streams behind a comet flying nose (up) first.</summary>
+    public Sprite CometTail { get; private init; } = null!;
+    public Sprite WhitePixel { get; private init; } = null!;
+
+    public IReadOnlyList<AsteroidShape> AsteroidShapes { get; private init; } = null!;
+    /// <summary>Every look of every rock, for a single sprite list.</summary>
+    public IReadOnlyList<Sprite> AsteroidSprites { get; private init; } = null!;
+    public IReadOnlyList<Sprite> ExplosionFrames { get; private init; } = null!;
+    public IReadOnlyList<Sprite> PortalFrames { get; private init; } = null!;
+    /// <summary>Far to near; the far one is opaque and is the backdrop itself.</summary>
+    public IReadOnlyList<StarFieldLayer> StarField { get; private init; } = null!;
+
+    public Sprite LifeIcon { get; private init; } = null!;
+    public Sprite JoystickBase { get; private init; } = null!;
+    public Sprite JoystickKnob { get; private init; } = null!;
+    public Sprite FireButton { get; private init; } = null!;
+    /// <summary>A white pixel in the interface atlas, so overlays and bars batch with the other controls.</summary>
+    public Sprite InterfacePixel { get; private init; } = null!;
+
+    public IReadOnlyList<Texture> Textures { get; private init; } = null!;
+    public IReadOnlyList<Sprite> AllSprites { get; private init; } = null!;
+
+    /// <summary>Paints everything; the same seed gives the same pixels.</summary>
+    public static GameArt Create(int seed = DefaultSeed)
+    {
+        var actors = new Atlas("Actors", 1024, 512);
+        actors.Add("PlayerShip", PlayerShipArt.Width, PlayerShipArt.Height, ArtScale.Actors, PlayerShipArt.Paint);
+        actors.Add("EnemyShip", EnemyShipArt.Width, EnemyShipArt.Height, ArtScale.Actors, EnemyShipArt.Paint);
+        var exhaustPivot = new Vector2(0.5f, 1f);
+        for (int i = 0; i < ExhaustArt.FrameCount; i++)
+        {
+            int frame = i;
+            actors.Add($"PlayerExhaust{i}", ExhaustArt.Width, ExhaustArt.Height, ArtScale.Actors,
+                p => ExhaustArt.Paint(p, frame, ArtPalette.PlayerCore, ArtPalette.PlayerBright, ArtPalette.PlayerHull, seed), exhaustPivot);
+            actors.Add($"BubbleExhaust{i}", ExhaustArt.Width, ExhaustArt.Height, ArtScale.Actors,
+                p => ExhaustArt.Paint(p, frame, ArtPalette.PickupLight, ArtPalette.PickupGold, ArtPalette.PickupDeep, seed + 1), exhaustPivot);
+        }
+        actors.Add("PlayerTrail", TrailArt.Size, TrailArt.Size, ArtScale.Actors, TrailArt.Paint);
+        actors.Add("Bubble", BubbleArt.Size, BubbleArt.Size, ArtScale.Actors, BubbleArt.Paint);
+        actors.Add("PlayerBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.PlayerBright, ArtPalette.PlayerCore));
+        actors.Add("EnemyBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.DangerRed, ArtPalette.DangerOrange));
+        actors.Add("ShiningStar", ShiningStarArt.Size, ShiningStarArt.Size, ArtScale.Actors, ShiningStarArt.Paint);
+        actors.Add("CometHead", CometArt.HeadSize, CometArt.HeadSize, ArtScale.Actors, CometArt.PaintHead);
+        actors.Add("CometTail", CometArt.TailWidth, CometArt.TailLength, ArtScale.Actors, p => CometArt.PaintTail(p, seed), new Vector2(0.5f, 1f));
+        actors.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
+        actors.Build();
+
+        var hazards = new Atlas("Hazards", 1024, 1024);
+        var outlines = new Vector2[3][];
+        for (int shape = 0; shape < outlines.Length; shape++)
+        {
+            var outline = AsteroidArt.Outline(shape, seed);
+            outlines[shape] = outline;
+            for (int look = 0; look < 3; look++)
+            {
+                int shapeIndex = shape, lookIndex = look;
+                hazards.Add($"Asteroid{shape}.{look}", AsteroidArt.Size, AsteroidArt.Size, ArtScale.Actors, p => AsteroidArt.Paint(p, outline, shapeIndex, lookIndex, seed));
+            }
+        }
+        for (int i = 0; i < ExplosionArt.FrameCount; i++)
+        {
+            int frame = i;
+            hazards.Add($"Explosion{i}", ExplosionArt.Size, ExplosionArt.Size, ArtScale.Effects, p => ExplosionArt.Paint(p, frame, seed));
+        }
+        hazards.Build();
+
+        var portal = new Atlas("Portal", 1024, 512);
+        for (int i = 0; i < PortalArt.FrameCount; i++)
+        {
+            int frame = i;
+            portal.Add($"Portal{i}", PortalArt.Size, PortalArt.Size, ArtScale.Portal, p => PortalArt.Paint(p, frame));
+        }
+        portal.Build();
+
+        var ui = new Atlas("Interface", 512, 512);
+        ui.Add("JoystickBase", InterfaceArt.JoystickBaseSize, InterfaceArt.JoystickBaseSize, ArtScale.Interface, InterfaceArt.PaintJoystickBase);
+        ui.Add("JoystickKnob", InterfaceArt.JoystickKnobSize, InterfaceArt.JoystickKnobSize, ArtScale.Interface, InterfaceArt.PaintJoystickKnob);
+        ui.Add("FireButton", InterfaceArt.FireButtonSize, InterfaceArt.FireButtonSize, ArtScale.Interface, InterfaceArt.PaintFireButton);
+        ui.Add("LifeIcon", InterfaceArt.LifeIconSize, InterfaceArt.LifeIconSize, ArtScale.Interface, InterfaceArt.PaintLifeIcon);
+        ui.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
+        ui.Build();
+
+        var stars = new[] { StarFieldArt.Far, StarFieldArt.Mid, StarFieldArt.Near };
+        var starDensity = new[] { ArtScale.FarStars, ArtScale.MidStars, ArtScale.NearStars };
+        var starLayers = new StarFieldLayer[stars.Length];
+        var starTextures = new Texture[stars.Length];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var texture = new Texture($"Stars{i}", StarFieldArt.TileSize, StarFieldArt.TileSize);
+            StarFieldArt.Paint(new Painter(texture, new PixelRect(0, 0, texture.Width, texture.Height)), stars[i], seed + 1000 * (i + 1));
+            starTextures[i] = texture;
+            starLayers[i] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
+        }
+
+        foreach (var texture in new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture })
+            EdgeBleed.Apply(texture);
+
+        var shapes = new AsteroidShape[outlines.Length];
+        for (int shape = 0; shape < shapes.Length; shape++)
+        {
+            var looks = new Sprite[3];
+            for (int look = 0; look < looks.Length; look++) looks[look] = hazards[$"Asteroid{shape}.{look}"];
+            shapes[shape] = MakeShape(looks, outlines[shape]);
+        }
+
+        return new GameArt
+        {
+            PlayerShip = actors["PlayerShip"],
+            EnemyShip = actors["EnemyShip"],
+            PlayerExhaust = Frames(actors, "PlayerExhaust", ExhaustArt.FrameCount),
+            BubbleExhaust = Frames(actors, "BubbleExhaust", ExhaustArt.FrameCount),
+            PlayerTrail = actors["PlayerTrail"],
+            Bubble = actors["Bubble"],
+            PlayerBullet = actors["PlayerBullet"],
+            EnemyBullet = actors["EnemyBullet"],
+            ShiningStar = actors["ShiningStar"],
+            CometHead = actors["CometHead"],
+            CometTail = actors["CometTail"],
+            WhitePixel = CentrePixel(actors["WhiteBlock"], "WhitePixel"),
+            AsteroidShapes = shapes,
+            AsteroidSprites = Flatten(shapes),
+            ExplosionFrames = Frames(hazards, "Explosion", ExplosionArt.FrameCount),
+            PortalFrames = Frames(portal, "Portal", PortalArt.FrameCount),
+            StarField = starLayers,
+            JoystickBase = ui["JoystickBase"],
+            JoystickKnob = ui["JoystickKnob"],
+            FireButton = ui["FireButton"],
+            LifeIcon = ui["LifeIcon"],
+            InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
+            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture, starTextures[0], starTextures[1], starTextures[2] },
+            AllSprites = Collect(actors, hazards, portal, ui, starLayers),
+        };
+    }
+
+    static Sprite[] Collect(Atlas actors, Atlas hazards, Atlas portal, Atlas ui, StarFieldLayer[] stars)
+    {
+        var all = new List<Sprite>();
+        foreach (var atlas in new[] { actors, hazards, portal, ui }) all.AddRange(atlas.Sprites);
+        foreach (var layer in stars) all.Add(layer.Tile);
+        return all.ToArray();
+    }
+
+    static void PaintWhite(Painter painter)
+    {
+        for (int y = 0; y < painter.Height; y++)
+            for (int x = 0; x < painter.Width; x++) painter.Blend(x, y, Color.White);
+        painter.Done();
+    }
+
+    // The middle pixel of a 3×3 white block: filtered sampling at its edges still reads pure white.
+    static Sprite CentrePixel(Sprite block, string name)
+    {
+        var r = block.Region;
+        return new Sprite(name, block.Texture, new PixelRect(r.X + 1, r.Y + 1, 1, 1), new Vector2(0.5f, 0.5f), 1f);
+    }
+
+    static Sprite[] Frames(Atlas atlas, string prefix, int count)
+    {
+        var frames = new Sprite[count];
+        for (int i = 0; i < count; i++) frames[i] = atlas[prefix + i];
+        return frames;
+    }
+
+    static Sprite[] Flatten(AsteroidShape[] shapes)
+    {
+        var all = new List<Sprite>();
+        foreach (var shape in shapes) all.AddRange(shape.Looks);
+        return all.ToArray();
+    }
+
+    static AsteroidShape MakeShape(Sprite[] looks, Vector2[] pixelOutline)
+    {
+        var world = new Vector2[pixelOutline.Length];
+        float radius = 0f;
+        for (int i = 0; i < pixelOutline.Length; i++)
+        {
+            // Pixels (y down, origin top-left) to world units about the centre (y up).
+            var p = pixelOutline[i] - new Vector2(AsteroidArt.Size * 0.5f);
+            world[i] = new Vector2(p.X, -p.Y) / ArtScale.Actors;
+            radius += world[i].Length();
+        }
+        return new AsteroidShape(looks, world, ConvexFit.Fit(world, 8), radius / world.Length);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Voidrift.Engine;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>The pickup: a plump five-pointed gold star with a pale heart, a warm halo and four thin glints.</summary>
+internal static class ShiningStarArt
+{
+    public const int Size = 96;
+
+    // Outer and inner radius of the points (pixels): a fat ratio reads as "collect me" rather than as a spark.
+    const float OuterRadius = 30f;
+    const float InnerRadius = 14f;
+
+    public static void Paint(Painter painter)
+    {
+        var c = painter.Center;
+        Brush.Glow(painter, c, Size * 0.5f, ArtPalette.PickupGold.WithAlpha(0.45f), 2.2f);
+
+        // Glints along the diagonals and the axes, longer on the axes.
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            float length = i % 2 == 0 ? 46f : 26f;
+            var tip = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
+            Brush.Line(painter, c, tip, i % 2 == 0 ? 1.6f : 1.1f, ArtPalette.PickupLight.WithAlpha(0.55f));
+        }
+
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float radius = i % 2 == 0 ? OuterRadius : InnerRadius;
+            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        Brush.Polygon(painter, points, (p, depth) =>
+        {
+            float rim = 1f - ArtGeometry.SmoothStep(1f, 4f, depth);
+            float heart = ArtGeometry.SmoothStep(4f, 12f, depth);
+            float lit = Math.Clamp(0.5f - (p.Y - c.Y) / (2f * OuterRadius), 0f, 1f);
+            var body = Color.Lerp(ArtPalette.PickupDeep, ArtPalette.PickupGold, 0.45f + 0.55f * lit);
+            body = Color.Lerp(body, ArtPalette.PickupLight, heart);
+            return Color.Lerp(body, ArtPalette.PickupLight, rim * 0.8f);
+        });
+        Brush.Glow(painter, c - new Vector2(3, 4), 7f, Color.White.WithAlpha(0.9f), 1.3f);
+        painter.Done();
+    }
+}
