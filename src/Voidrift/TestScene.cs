@@ -3,6 +3,7 @@ using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Effects;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine.UI;
 
 namespace Voidrift;
 
@@ -93,7 +94,31 @@ public static class TestScene
         portalVolume.Profile = PostProcessProfile.Portal;
         portalVolume.Weight = 1f;
 
-        world.CreateObject("Labels").AddComponent<Labels>();
+        BuildInterface(world);
+    }
+
+    /// <summary>A title on a panel and a HUD line with markup, through the interface toolkit.</summary>
+    static void BuildInterface(World world)
+    {
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+
+        var panel = world.CreateObject("Title Panel", canvas.Transform);
+        panel.AddComponent(UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(560, 140)));
+        panel.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var title = world.CreateObject("Title", panel.Transform);
+        title.AddComponent(UiRect.Stretch());
+        var titleText = title.AddComponent<UiText>();
+        titleText.Text = "<b>Voidrift</b>";
+        titleText.FontSize = 110f;
+        titleText.Alignment = TextAlignment.Center;
+        titleText.Color = new Color(0.55f, 0.95f, 1f);
+
+        var hud = world.CreateObject("HUD Line", canvas.Transform);
+        hud.AddComponent(UiRect.At(new Vector2(0f, 1f), new Vector2(40, -36), new Vector2(900, 60)));
+        var hudText = hud.AddComponent<UiText>();
+        hudText.Text = "Stardate <color=#ffd54dff><b>2417.3</b></color>   lives 3";
+        hudText.FontSize = 40f;
     }
 
     sealed class Orbit : Component
@@ -129,26 +154,6 @@ public static class TestScene
             wait = 1.2f;
             Emitter.Emit(70);
             Shake?.GenerateImpulse(Vector3.UnitX);
-        }
-    }
-
-    /// <summary>Text drawn as a screen pass over everything, as the interface will be.</summary>
-    sealed class Labels : Component, IScreenPass
-    {
-        public int ScreenOrder => 0;
-
-        protected override void OnEnabled() => World.GetSystem<RenderSystem>()?.AddScreenPass(this);
-        protected override void OnDisabled() => World.GetSystem<RenderSystem>()?.RemoveScreenPass(this);
-
-        public void DrawScreen(IDrawBackend draw)
-        {
-            float scale = World.Screen.Height / 1080f;
-            float title = 96f * scale, body = 32f * scale;
-            var size = draw.MeasureText("Voidrift", title, bold: true);
-            var at = new Vector2((World.Screen.Width - size.X) * 0.5f, 40f * scale);
-            draw.FillRectangle(new RectF(at.X - 24 * scale, at.Y - 8 * scale, size.X + 48 * scale, size.Y + 16 * scale), new Color(0f, 0f, 0f, 0.45f));
-            draw.DrawText("Voidrift", at, title, new Color(0.55f, 0.95f, 1f), bold: true);
-            draw.DrawText("Stardate 2417.3  ·  lives 3", new Vector2(40f * scale, World.Screen.Height - 70f * scale), body, Color.White, bold: false);
         }
     }
 }

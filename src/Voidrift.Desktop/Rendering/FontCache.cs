@@ -13,7 +13,7 @@ sealed unsafe class FontCache : IDisposable
     const int SmallestSize = 6;
     const int LargestSize = 256;
     const int FirstCodepoint = 32;
-    const int LastCodepoint = 0x24F; // Latin, Latin-1 and Latin Extended
+    const int LastCodepoint = 0x17F; // Latin, Latin-1 and Latin Extended-A
 
     readonly byte[] regular;
     readonly byte[] bold;
