@@ -5,7 +5,8 @@ namespace Voidrift.Engine.Audio;
 /// <summary>
 /// Mixes the playing sources into interleaved stereo floats: each voice into its group, each group through its
 /// low-pass and gain into its parent, Master into the output. Works in fixed blocks on buffers made up front, so a
-/// render allocates nothing.
+/// render allocates nothing. A device may call <see cref="Render"/> from its own thread: the source list is
+/// guarded by <see cref="Sync"/>, and sources pass play and stop as commands the renderer picks up.
 /// </summary>
 public sealed class AudioRenderer
 {
@@ -32,13 +33,19 @@ public sealed class AudioRenderer
         SampleRate = sampleRate;
     }
 
+    /// <summary>Held while rendering, and by the main thread while it changes what the renderer reads.</summary>
+    public object Sync { get; } = new();
+
     internal AudioMixer Mixer
     {
         get => mixer;
         set
         {
-            mixer = value;
-            groupBuffers = Array.Empty<float[]>(); // rebuilt for the new mixer's groups
+            lock (Sync)
+            {
+                mixer = value;
+                groupBuffers = Array.Empty<float[]>(); // rebuilt for the new mixer's groups
+            }
         }
     }
 
@@ -48,8 +55,11 @@ public sealed class AudioRenderer
         internal set
         {
             if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), "A sample rate must be positive.");
-            sampleRate = value;
-            groupBuffers = Array.Empty<float[]>(); // rebuilt (filters included) for the new rate
+            lock (Sync)
+            {
+                sampleRate = value;
+                groupBuffers = Array.Empty<float[]>(); // rebuilt (filters included) for the new rate
+            }
         }
     }
 
@@ -58,6 +68,11 @@ public sealed class AudioRenderer
 
     /// <summary>Fills <paramref name="interleaved"/> (left, right, left, …) with the next frames of the mix.</summary>
     public void Render(Span<float> interleaved)
+    {
+        lock (Sync) RenderLocked(interleaved);
+    }
+
+    void RenderLocked(Span<float> interleaved)
     {
         EnsureGroups();
         int frames = interleaved.Length / Channels;
@@ -151,7 +166,15 @@ public sealed class AudioRenderer
     void MixVoice(AudioSource source, int frames)
     {
         var clip = source.Clip;
-        if (!source.VoiceActive || clip == null || clip.FrameCount == 0) return;
+        if (source.StopRequested || clip == null || clip.FrameCount == 0) return;
+        int plays = source.PlayCount;
+        if (plays != source.RenderedPlayCount)
+        {
+            source.RenderedPlayCount = plays;
+            source.VoicePosition = 0;
+            source.VoiceDone = false;
+        }
+        if (source.VoiceDone || plays == 0) return;
         var group = source.OutputGroup;
         int index = group != null && group.Index >= 0 && group.Index < groupBuffers.Length
             && ReferenceEquals(mixer.Groups[group.Index], group) ? group.Index : 0;
@@ -175,7 +198,7 @@ public sealed class AudioRenderer
             {
                 if (!loop)
                 {
-                    source.VoiceActive = false;
+                    source.VoiceDone = true;
                     break;
                 }
                 position %= clipFrames;

@@ -46,11 +46,15 @@ public sealed class AudioSource : Component
     public float SpatialBlend { get; set; }
 
     /// <summary>Bumped on every play, so the output restarts the voice even when it was playing.</summary>
-    public int PlayCount { get; private set; }
+    public int PlayCount => Volatile.Read(ref playCount);
+    int playCount;
 
-    // The voice as the renderer sees it: position in clip frames, and the pan worked out this frame.
+    // Commands to the renderer, which may run on the device's thread: the latest Play or Stop wins. The voice
+    // itself (position, whether it ran out) belongs to the renderer alone.
+    internal volatile bool StopRequested;
+    internal int RenderedPlayCount;
     internal double VoicePosition;
-    internal bool VoiceActive;
+    internal bool VoiceDone;
     internal float Pan;
 
     /// <summary>Starts the clip from its beginning (also when it was playing).</summary>
@@ -60,15 +64,14 @@ public sealed class AudioSource : Component
         playing = true;
         startedAt = Now;
         clipSecondsAtStart = 0;
-        PlayCount++;
-        VoicePosition = 0;
-        VoiceActive = true;
+        StopRequested = false;
+        Interlocked.Increment(ref playCount);
     }
 
     public void Stop()
     {
         playing = false;
-        VoiceActive = false;
+        StopRequested = true;
     }
 
     public bool IsPlaying

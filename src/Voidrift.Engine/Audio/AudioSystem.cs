@@ -60,10 +60,14 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Register(AudioSource source)
     {
-        if (!sources.Contains(source)) sources.Add(source);
+        lock (Renderer.Sync)
+            if (!sources.Contains(source)) sources.Add(source);
     }
 
-    internal void Unregister(AudioSource source) => sources.Remove(source);
+    internal void Unregister(AudioSource source)
+    {
+        lock (Renderer.Sync) sources.Remove(source);
+    }
 
     double ReadRealTime() => World?.Time.RealTimeExact ?? 0;
 

@@ -44,6 +44,51 @@ public class AudioRenderTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_last_play_or_stop_before_a_render_wins_and_a_restart_starts_from_the_top()
+    {
+        using var audio = new AudioTestWorld();
+        var source = audio.Source(AudioTestWorld.Tone(440f, 0.2f));
+        source.Play();
+        source.Stop();
+        Assert.Equal(0f, AudioTestWorld.Rms(audio.Audio.RenderOffline(0.05f)));
+        source.Stop();
+        source.Play();
+        Assert.True(AudioTestWorld.Rms(audio.Audio.RenderOffline(0.05f)) > 0.2f);
+        audio.Audio.RenderOffline(0.2f); // runs out
+        Assert.Equal(0f, AudioTestWorld.Rms(audio.Audio.RenderOffline(0.05f)));
+        source.Play();
+        var again = audio.Audio.RenderOffline(0.05f);
+        Assert.Equal(0f, again[0]); // a sine from its first sample
+        Assert.True(AudioTestWorld.Rms(again) > 0.2f);
+    }
+
+    [Fact]
+    public void A_device_thread_can_render_while_the_game_adds_and_plays_sources()
+    {
+        using var audio = new AudioTestWorld();
+        var clip = AudioTestWorld.Tone(440f, 0.05f);
+        using var stop = new CancellationTokenSource();
+        Exception? failure = null;
+        var device = new Thread(() =>
+        {
+            var buffer = new float[256 * AudioRenderer.Channels];
+            try { while (!stop.IsCancellationRequested) audio.Audio.Renderer.Render(buffer); }
+            catch (Exception e) { failure = e; }
+        });
+        device.Start();
+        for (int i = 0; i < 300; i++)
+        {
+            var source = audio.Source(clip, loop: i % 2 == 0);
+            source.Play();
+            if (i % 3 == 0) source.SceneObject.SetActive(false);
+            audio.Fixture.Step();
+        }
+        stop.Cancel();
+        device.Join();
+        Assert.Null(failure);
+    }
+
+    [Fact]
     public void The_paused_snapshot_muffles_effects_but_leaves_the_interface_clear()
     {
         using var audio = new AudioTestWorld();
