@@ -24,7 +24,7 @@ public sealed class CircleCollider2D : Collider2D
     internal override Shape? CreateShape(in ShapeFrame frame, out string? problem)
     {
         float r = radius * frame.MaxScale;
-        if (!(r > 0f) || float.IsInfinity(r))
+        if (!IsUsable(r))
         {
             problem = $"circle collider on '{SceneObject.Name}' has radius {radius} at scale {frame.MaxScale}; it needs a positive size";
             return null;
@@ -32,4 +32,16 @@ public sealed class CircleCollider2D : Collider2D
         problem = null;
         return new CircleShape(r, 1f) { Position = frame.Map(Offset) };
     }
+
+    // A pulsing or growing circle keeps its shape object: resizing it allocates nothing.
+    internal override bool ReshapeInPlace(Shape shape, in ShapeFrame frame)
+    {
+        float r = radius * frame.MaxScale;
+        if (shape is not CircleShape circle || !IsUsable(r)) return false;
+        circle.Radius = r;
+        circle.Position = frame.Map(Offset);
+        return true;
+    }
+
+    static bool IsUsable(float r) => r > 0f && !float.IsInfinity(r);
 }

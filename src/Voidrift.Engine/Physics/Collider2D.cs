@@ -52,6 +52,9 @@ public abstract class Collider2D : PhysicsComponent
     /// <summary>The physics shape in its body's space, or null (with the reason) when the collider's data cannot make one.</summary>
     internal abstract Shape? CreateShape(in ShapeFrame frame, out string? problem);
 
+    /// <summary>Fits an existing shape to a new size or place without making a new one; false when it cannot.</summary>
+    internal virtual bool ReshapeInPlace(Shape shape, in ShapeFrame frame) => false;
+
     /// <summary>Tells the physics world to rebuild the shape before its next step.</summary>
     protected void MarkShapeChanged()
     {

@@ -445,11 +445,25 @@ public class PhysicsSystem : EngineSystem
             }
             target = owner.Entry;
         }
-        bool unchanged = c.Body != null && !c.ShapeChanged && !cycled &&
-                         (target == null ? c.Body.Rigidbody == null : c.Body == target);
-        if (unchanged) return;
+        bool sameBody = c.Body != null && (target == null ? c.Body.Rigidbody == null : c.Body == target);
+        if (sameBody && !cycled && (!c.ShapeChanged || Reshape(c))) return;
         Detach(c);
         Attach(c, target);
+    }
+
+    /// <summary>Fits the collider's shape to its new size in place, when its kind allows.</summary>
+    bool Reshape(Collider2D c)
+    {
+        var body = c.Body!;
+        if (!c.ReshapeInPlace(c.Fixture!.Shape, ShapeFrame.Between(c.Transform, body.Owner.Transform))) return false;
+        c.ShapeChanged = false;
+        c.RelativeStamp = PoseStamp.Between(c.Transform, body.Owner.Transform);
+        // The broad phase keeps a box around each shape: setting the pose again refits it.
+        var aether = body.Body;
+        var position = aether.Position;
+        aether.SetTransformIgnoreContacts(ref position, aether.Rotation);
+        if (body.Rigidbody != null) ApplyMass(body);
+        return true;
     }
 
     void Attach(Collider2D c, PhysicsBody? target)

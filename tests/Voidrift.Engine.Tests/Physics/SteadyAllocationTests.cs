@@ -32,4 +32,39 @@ public class SteadyAllocationTests
         f.Steps(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_pulsing_spinning_trigger_grows_into_contact_and_reshapes_without_allocating()
+    {
+        using var f = new WorldFixture();
+        SceneObject star = null!, ship = null!;
+        f.Scene("Test", w =>
+        {
+            star = Ball(w, "Star", Vector2.Zero, body: null, radius: 1f, trigger: true);
+            star.AddComponent<Pulse>();
+            ship = Ball(w, "Ship", new Vector2(2f, 0), BodyType.Kinematic);
+        });
+        // By a radius of 1.32 the two are close enough for the physics library to hold a pair (its one allocation).
+        f.Steps(160);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(30); // radius 1.38, not yet touching (1.5 needed)
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(ship.Log().Triggers);
+
+        f.Steps(80); // radius 1.54
+        Assert.Equal(new[] { "Star" }, ship.Log().Triggers);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "Star" }, ship.Log().Triggers);
+    }
+
+    sealed class Pulse : Component
+    {
+        protected override void OnFrame()
+        {
+            Transform.LocalScale += new Vector3(0.002f, 0.002f, 0);
+            Transform.RotateZ(3f);
+        }
+    }
 }
