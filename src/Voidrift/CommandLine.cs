@@ -18,6 +18,7 @@ public sealed class CommandLine
     public bool Soak { get; private set; }
     public int? Loads { get; private set; }
     public bool NoVsync { get; private set; }
+    public bool TestScene { get; private set; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -42,6 +43,7 @@ public sealed class CommandLine
                 case "--soak": result.Soak = true; break;
                 case "--loads": result.Loads = Int(); break;
                 case "--no-vsync": result.NoVsync = true; break;
+                case "--test-scene": result.TestScene = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. See README.md for the options.");
             }
         }

@@ -24,7 +24,7 @@ public static class WindowedRun
                 ScreenshotPath = options.Screenshot,
             });
             host.InstallSystems();
-            world.LoadSceneNow(GameWiring.AddScenes(world));
+            world.LoadSceneNow(GameWiring.AddScenes(world, options));
             return host.Run();
         }
         catch (InvalidOperationException e) when (host == null)

@@ -1,0 +1,65 @@
+using Voidrift.Engine;
+using Voidrift.Engine.Audio;
+using Voidrift.Engine.Physics;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+using Voidrift.Game.Ship;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// Everything the game brings to a world: its layers and collision rules, its shared assets with their data, its
+/// art, sounds and templates, and its scenes in build order.
+/// </summary>
+public sealed class GameContent
+{
+    GameContent(World world)
+    {
+        Art = GameArt.Shared;
+        PlayerHandling = SharedAssets.Current.Add(ShipTuning.Player());
+        EnemyHandling = SharedAssets.Current.Add(ShipTuning.Enemy());
+        Templates = new PlayTemplates(Art, EnemyHandling);
+        Mixer = world.GetSystem<AudioSystem>()?.Mixer ?? GameMixer.Create();
+        // The sound library fills this; until then every sound name plays nothing.
+        Sounds = Array.Empty<Sound>();
+    }
+
+    public GameArt Art { get; }
+    public PlayTemplates Templates { get; }
+    public ShipProperties PlayerHandling { get; }
+    public ShipProperties EnemyHandling { get; }
+    public AudioMixer Mixer { get; }
+    public Sound[] Sounds { get; }
+
+    /// <summary>Sets the world up for the game and registers its scenes; returns the first scene's name.</summary>
+    public static GameContent Install(World world)
+    {
+        world.MakeCurrent();
+        PhysicsSystem.Of(world);
+        PhysicsLayers.Apply(world);
+        var content = new GameContent(world);
+        content.ConfigureAssets();
+        GameScenes.Register(world,
+            splash: w => SplashScene.Build(w, content),
+            main: w => MainScene.Build(w, content));
+        return content;
+    }
+
+    public const string FirstScene = GameScenes.SplashSceneName;
+
+    void ConfigureAssets()
+    {
+        var assets = SharedAssets.Current;
+        assets.Get<LevelProgress>().StardateMultiplier = LevelTuning.StardateMultiplier;
+        var health = assets.Get<ShipHealth>();
+        health.InitialHealth = LevelTuning.InitialHealth;
+        health.DeathExplosion = Templates.ShipExplosion;
+        assets.Get<PlayerLives>().InitialLives = LevelTuning.InitialLives;
+        var volumes = assets.Get<AudioVolumeApplier>();
+        volumes.MasterAudioMixer = Mixer;
+        volumes.MusicVolumeParam = GameMixer.MusicVolume;
+        volumes.SfxVolumeParam = GameMixer.SfxVolume;
+        volumes.UiVolumeParam = GameMixer.UiVolume;
+    }
+}

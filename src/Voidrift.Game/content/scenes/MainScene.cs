@@ -1,0 +1,166 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Physics;
+using Voidrift.Engine.Rendering;
+using Voidrift.Engine.UI;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Core;
+using Voidrift.Game.Flow;
+using Voidrift.Game.Platform;
+using Voidrift.Game.Space;
+using Voidrift.Game.Ui;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The play scene, built anew for every level: the ship at the centre, the portal on the level circle, the pooled
+/// hazards in their rings, the cameras, the HUD and the black overlay of the death fade.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The main camera frames about 14 units of height around the ship; the restart camera pulls back.</summary>
+    public const float FollowSize = 7f;
+    public const float RestartSize = 9f;
+
+    public static void Build(World world, GameContent content)
+    {
+        var art = content.Art;
+        BuildCameraRig(world);
+        BuildBackdrop(world, art);
+
+        var ship = PlayerShipBuilder.Build(world, content);
+        BuildVirtualCameras(world, ship.Transform);
+        BuildPortalPlacer(world, content, ship.Transform);
+        BuildSpaceObjects(world, content, ship.Transform);
+
+        var overlay = BuildHud(world, art);
+        world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
+        world.CreateObject("LevelStart").AddComponent<LevelStartEventTrigger>();
+        var ambience = world.CreateObject("Ambience");
+        ambience.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.LevelAmbience, DontPlayIfAlreadyPlaying = true });
+        ambience.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.GameMusic, DontPlayIfAlreadyPlaying = true });
+    }
+
+    static void BuildCameraRig(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { BackgroundColor = new Color(0.01f, 0.01f, 0.035f) });
+        camera.AddComponent<ImpulseListener>();
+    }
+
+    static void BuildVirtualCameras(World world, Transform ship)
+    {
+        var main = world.CreateObject("MainCam");
+        main.Tag = LevelRestarter.MainCamTag;
+        main.AddComponent(new VirtualCamera { Follow = ship, OrthographicSize = FollowSize, Damping = 0.25f, Priority = 10 });
+
+        // The restart camera waits switched off where the level began; the portal makes it follow itself.
+        var restart = world.CreateObject("RestartCam");
+        restart.Tag = LevelRestarter.RestartCamTag;
+        restart.Transform.Position = ship.Position;
+        restart.AddComponent(new VirtualCamera { OrthographicSize = RestartSize, Damping = 0.6f, Priority = 20 });
+        restart.SetActive(false);
+    }
+
+    static void BuildBackdrop(World world, GameArt art)
+    {
+        for (int i = 0; i < art.StarField.Count; i++)
+        {
+            var layer = art.StarField[i];
+            var size = layer.Tile.WorldSize.X;
+            var holder = world.CreateObject($"Stars {i}");
+            holder.AddComponent(new ParallaxLayer { ScrollFactor = layer.ScrollFactor, TileWorldSize = size });
+            // Three by three tiles of at least a screen each always cover the view, wherever the grid sits.
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                {
+                    var tile = world.CreateObject("Tile", holder.Transform);
+                    tile.Transform.LocalPosition = new Vector3(x * size, y * size, 0);
+                    tile.AddComponent(new SpriteRenderer { Sprite = layer.Tile, SortingLayer = SortingLayers.Backdrop, SortingOrder = i });
+                }
+        }
+    }
+
+    static void BuildPortalPlacer(World world, GameContent content, Transform ship)
+    {
+        // The portal never appears behind the ship's start: the lower half-plane is out of bounds.
+        var zone = world.CreateObject("DangerZone");
+        zone.Layer = PhysicsLayers.DangerZone;
+        zone.Transform.Position = ship.Position + new Vector3(0, -1000.5f, 0);
+        var collider = zone.AddComponent(new BoxCollider2D { Size = new Vector2(4000f, 2000f), IsTrigger = true });
+        world.CreateObject("PortalPlacer").AddComponent(new PortalPlacer
+        {
+            PortalTemplate = content.Templates.Portal,
+            PlayerShip = ship,
+            DangerZone = collider,
+        });
+    }
+
+    static void BuildSpaceObjects(World world, GameContent content, Transform ship)
+    {
+        var pools = world.CreateObject("Pools");
+        Place(world, ship, pools.AddComponent<AstroidSpaceObjectPool>(), PlacerTuning.Asteroids, "Astroids");
+        Place(world, ship, pools.AddComponent<ShiningStarSpaceObjectPool>(), PlacerTuning.ShiningStars, "ShiningStars");
+        Place(world, ship, pools.AddComponent<RandomExplosionSpaceObjectPool>(), PlacerTuning.RandomExplosions, "RandomExplosions");
+        Place(world, ship, pools.AddComponent<EnemySpaceObjectPool>(), PlacerTuning.Enemies, "Enemys");
+        Place(world, ship, pools.AddComponent<CometSpawnerSpaceObjectPool>(), PlacerTuning.CometSpawners, "Comets");
+
+        world.CreateObject("AstroidBelt").AddComponent(new AstroidBelt
+        {
+            SpaceObjectTemplate = content.Templates.Astroid,
+            PlayerShip = ship,
+            Distance = PlacerTuning.BeltDistance,
+            Width = PlacerTuning.BeltWidth,
+            Frequency = PlacerTuning.BeltFrequency,
+            GenerateDistance = PlacerTuning.BeltGenerateDistance,
+            MinDistanceFromEachOther = PlacerTuning.BeltMinDistanceFromEachOther,
+        });
+    }
+
+    static void Place(World world, Transform ship, SpaceObjectPool pool, PlacerSettings settings, string kind) =>
+        world.CreateObject($"{kind}Placer").AddComponent(new SpaceObjectPlacer
+        {
+            SpaceObjectPool = pool,
+            PlayerShip = ship,
+            FromLevel = settings.FromLevel,
+            Frequency = settings.Frequency,
+            MinDistanceFromPortal = settings.MinDistanceFromPortal,
+            MinDistanceFromEachOther = settings.MinDistanceFromEachOther,
+        });
+
+    /// <summary>The HUD: life icons top left, the stardate top right, and the black overlay of the death fade.</summary>
+    static UiGroup BuildHud(World world, GameArt art)
+    {
+        var canvas = world.CreateObject("HUD");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent(UiRect.Stretch());
+
+        var lives = new UiImage[LevelTuning.InitialLives];
+        for (int i = 0; i < lives.Length; i++)
+        {
+            var icon = world.CreateObject($"Life {i}", canvas.Transform);
+            icon.AddComponent(UiRect.At(new Vector2(0f, 1f), new Vector2(40f + i * 64f, -36f), new Vector2(52f, 52f)));
+            lives[i] = icon.AddComponent(new UiImage { Sprite = art.LifeIcon });
+        }
+        canvas.AddComponent(new LevelsUiController
+        {
+            Lives = lives,
+            UnusedColour = new Color(0.55f, 0.95f, 1f),
+            UsedColour = new Color(0.55f, 0.95f, 1f, 0.18f),
+        });
+
+        var stardate = world.CreateObject("Stardate", canvas.Transform);
+        stardate.AddComponent(UiRect.At(new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(600f, 60f)));
+        var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
+        stardate.AddComponent(new StardateUiController { StardateText = label });
+
+        var overlay = world.CreateObject("BlackOverlay", canvas.Transform);
+        overlay.AddComponent(UiRect.Stretch());
+        overlay.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = Color.Black });
+        var group = overlay.AddComponent(new UiGroup { Alpha = 0f, Interactable = false, BlocksInput = false });
+        group.Enabled = false;
+        overlay.SetActive(false);
+        return group;
+    }
+}

@@ -1,0 +1,34 @@
+using Voidrift.Engine;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Space;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The objects that live for the whole run, made in the first scene and kept across loads: the sound player, one
+/// pool per pooled kind and the loader that fills them ahead of play.
+/// </summary>
+public static class RunObjects
+{
+    public static void Build(World world, GameContent content)
+    {
+        world.CreateObject("AudioPlayer").AddComponent(new AudioPlayer { Sounds = content.Sounds });
+
+        var t = content.Templates;
+        world.CreateObject("AstroidPool").AddComponent(new AstroidObjectPool { templateObject = t.Astroid });
+        world.CreateObject("EnemyPool").AddComponent(new EnemyObjectPool { templateObject = t.Enemy });
+        world.CreateObject("RandomExplosionPool").AddComponent(new RandomExplosionObjectPool { templateObject = t.RandomExplosion });
+        world.CreateObject("CometSpawnerPool").AddComponent(new CometSpawnerObjectPool { templateObject = t.CometSpawner });
+        world.CreateObject("ShiningStarPool").AddComponent(new ShiningStarObjectPool { templateObject = t.ShiningStar });
+
+        world.CreateObject("PoolsLoader").AddComponent(new SpaceObjectPoolsLoader
+        {
+            Astroids = PoolTuning.Astroids,
+            Enemys = PoolTuning.Enemys,
+            RandomExplosions = PoolTuning.RandomExplosions,
+            Comets = PoolTuning.Comets,
+            ShiningStars = PoolTuning.ShiningStars,
+            ObjectsToCreatePerFrame = PoolTuning.ObjectsToCreatePerFrame,
+        });
+    }
+}

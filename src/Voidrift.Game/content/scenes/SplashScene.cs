@@ -1,0 +1,22 @@
+using Voidrift.Engine;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The first scene: it makes the run's kept objects and goes straight into a new game (there is no menu yet).
+/// </summary>
+public static class SplashScene
+{
+    public static void Build(World world, GameContent content)
+    {
+        RunObjects.Build(world, content);
+        world.CreateObject("Splash").AddComponent<StartNewGameAtOnce>();
+    }
+
+    sealed class StartNewGameAtOnce : Component
+    {
+        protected override void OnFirstFrame() => SharedAssets.Current.Get<NewGameStarter>().StartNewGame();
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Physics;
+using Voidrift.Engine.Rendering;
+using Voidrift.Game.Audio;
+using Voidrift.Game.Flow;
+using Voidrift.Game.Hazards;
+using Voidrift.Game.Ship;
+using Voidrift.Game.Ui;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The objects the play scene clones: bullets, the pooled kinds, comets, explosions and the portal. Made once per
+/// run from the art; the templates hold no state of their own.
+/// </summary>
+public sealed class PlayTemplates
+{
+    public PlayTemplates(GameArt art, ShipProperties enemyHandling)
+    {
+        Art = art;
+        PlayerBullet = new Template("PlayerBullet", root => BuildBullet(root, ShipTuning.PlayerBulletSpeed, ShipTuning.PlayerBulletLifeTime));
+        EnemyBullet = new Template("EnemyBullet", root => BuildBullet(root, ShipTuning.EnemyBulletSpeed, ShipTuning.EnemyBulletLifeTime));
+        ShipExplosion = Explosion("ShipExplosion", SoundNames.ShipExplosion, 1.3f, new Color(0.6f, 1f, 1f), new Color(0.1f, 0.4f, 1f));
+        EnemyExplosion = Explosion("EnemyExplosion", SoundNames.EnemyExplosion, 1f, new Color(1f, 0.85f, 0.4f), new Color(1f, 0.25f, 0.05f));
+        MineBlast = BuildMineBlast();
+        Comet = new Template("Comet", BuildComet);
+        Portal = new Template("Portal", BuildPortal);
+        Astroid = new Template<Astroid>("Astroid", BuildAstroid);
+        Enemy = new Template<Enemy>("EnemyShip", root => BuildEnemy(root, enemyHandling));
+        CometSpawner = new Template<CometSpawner>("CometSpawner", BuildCometSpawner);
+        RandomExplosion = new Template<RandomExplosion>("Mine", BuildMine);
+        ShiningStar = new Template<ShiningStar>("ShiningStar", BuildShiningStar);
+    }
+
+    public GameArt Art { get; }
+    /// <summary>Bullets of the two kinds of gun: the same shot, at each gun's own pace.</summary>
+    public Template PlayerBullet { get; }
+    public Template EnemyBullet { get; }
+    public Template ShipExplosion { get; }
+    public Template EnemyExplosion { get; }
+    public Template MineBlast { get; }
+    public Template Comet { get; }
+    public Template Portal { get; }
+    public Template<Astroid> Astroid { get; }
+    public Template<Enemy> Enemy { get; }
+    public Template<CometSpawner> CometSpawner { get; }
+    public Template<RandomExplosion> RandomExplosion { get; }
+    public Template<ShiningStar> ShiningStar { get; }
+
+    static void BuildBullet(SceneObject root, float speed, float lifeTime)
+    {
+        // The sprite and the layer are stamped by the gun that fires it.
+        root.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Shots });
+        root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+        root.AddComponent(new CircleCollider2D { Radius = 0.12f, IsTrigger = true });
+        root.AddComponent(new Bullet { Speed = speed, LifeTime = lifeTime, BulletHitSound = SoundNames.BulletHit });
+    }
+
+    Template Explosion(string name, string sound, float size, Color hot, Color cool) => new(name, root =>
+    {
+        var burst = ParticlePresets.Explosion(root.AddComponent<ParticleEmitter>(), hot, cool);
+        burst.Sprite = Art.ExplosionFrames[0];
+        burst.SortingLayer = SortingLayers.Effects;
+        burst.StartSize *= size;
+        burst.MaxSpeed *= size;
+        Flash(root, size);
+        root.AddComponent(new ImpulseSource { Strength = 0.25f * size, Duration = 0.4f });
+        root.AddComponent(new PlaySoundOnAwake { SoundName = sound });
+        root.AddComponent(new SelfDestruct { Seconds = 2.5f });
+    });
+
+    Template BuildMineBlast() => new("MineBlast", root =>
+    {
+        root.Layer = PhysicsLayers.Comet; // meets the player like a comet would
+        var burst = ParticlePresets.Explosion(root.AddComponent<ParticleEmitter>(), new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
+        burst.Sprite = Art.ExplosionFrames[0];
+        burst.SortingLayer = SortingLayers.Effects;
+        Flash(root, HazardTuning.MineBlastRadius);
+        root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+        root.AddComponent(new CircleCollider2D { Radius = HazardTuning.MineBlastRadius, IsTrigger = true });
+        root.AddComponent<BlastDamage>();
+        root.AddComponent(new ImpulseSource { Strength = 0.35f, Duration = 0.5f });
+        root.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.MineExplosion });
+        root.AddComponent(new SelfDestruct { Seconds = 2.5f });
+    });
+
+    /// <summary>The bright flash at the heart of an explosion, its frames played once at the blast's size.</summary>
+    void Flash(SceneObject root, float size)
+    {
+        var flash = World.Current.CreateObject("Flash", root.Transform);
+        float scale = size / MathF.Max(0.01f, Art.ExplosionFrames[0].WorldSize.X * 0.5f);
+        flash.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        flash.AddComponent(new SpriteRenderer { Sprite = Art.ExplosionFrames[0], SortingLayer = SortingLayers.Effects, SortingOrder = 1 });
+        flash.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Explosion });
+    }
+
+    void BuildComet(SceneObject root)
+    {
+        root.Layer = PhysicsLayers.Comet;
+        root.AddComponent(new SpriteRenderer { Sprite = Art.CometHead, SortingLayer = SortingLayers.Ships });
+        var tail = World.Current.CreateObject("Tail", root.Transform);
+        tail.AddComponent(new SpriteRenderer { Sprite = Art.CometTail, SortingLayer = SortingLayers.Ships, SortingOrder = -1 });
+        var dust = ParticlePresets.CometTail(root.AddComponent<ParticleEmitter>(), new Color(1f, 0.75f, 0.4f), new Color(1f, 0.15f, 0.1f));
+        dust.Sprite = Art.ExplosionFrames[^1];
+        dust.SortingLayer = SortingLayers.Effects;
+        root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+        root.AddComponent(new CircleCollider2D { Radius = HazardTuning.CometRadius, IsTrigger = true });
+        root.AddComponent(new ImpulseSource { Strength = 0.06f, Duration = 0.15f });
+        root.AddComponent(new Comet { Speed = HazardTuning.CometSpeed, Lifetime = HazardTuning.CometLifetime });
+        root.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.CometWhoosh });
+    }
+
+    void BuildPortal(SceneObject root)
+    {
+        root.Tag = "Portal";
+        root.Layer = PhysicsLayers.Portal;
+        root.AddComponent(new SpriteRenderer { Sprite = Art.PortalFrames[0], SortingLayer = SortingLayers.Portal });
+        root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Portal });
+        root.AddComponent(new SpriteRotate { speed = -45f });
+        root.AddComponent(new PulseAnimation { Speed = 0.25f, Min = 0.92f, Max = 1.08f });
+        root.AddComponent(new CircleCollider2D { Radius = HazardTuning.PortalRadius, IsTrigger = true });
+        root.AddComponent(new PortalLevelRestarter
+        {
+            ShipEnterSpeed = HazardTuning.PortalShipEnterSpeed,
+            PortalInjestSound = SoundNames.PortalInjest,
+        });
+    }
+
+    Astroid BuildAstroid(SceneObject root)
+    {
+        root.Layer = PhysicsLayers.Astroid;
+        var astroid = root.AddComponent<Astroid>();
+        root.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, Mass = 4f });
+        root.AddComponent(new AstroidMover { Speed = HazardTuning.AsteroidSpeed });
+        root.AddComponent(new AstroidDamageGiver { AstroidHitSound = SoundNames.AsteroidHit });
+        root.AddComponent<RandomChild>();
+        // One child per rock shape and size; RandomChild shows one of them on every reuse, RandomSprite its look.
+        var radii = HazardTuning.AsteroidRadii;
+        foreach (var shape in Art.AsteroidShapes)
+        {
+            foreach (float radius in radii)
+            {
+                float scale = radius / shape.Radius;
+                var child = World.Current.CreateObject("Rock", root.Transform);
+                child.Layer = PhysicsLayers.Astroid;
+                child.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                child.AddComponent(new SpriteRenderer { Sprite = shape.Looks[0], SortingLayer = SortingLayers.Rocks });
+                child.AddComponent(new RandomSprite { Sprites = shape.Looks.ToArray() });
+                child.AddComponent(new CircleCollider2D { Radius = shape.Radius });
+                child.AddComponent<RandomRotation>();
+            }
+        }
+        return astroid;
+    }
+
+    Enemy BuildEnemy(SceneObject root, ShipProperties handling)
+    {
+        root.Tag = "Enemy";
+        root.Layer = PhysicsLayers.Enemy;
+        root.AddComponent(new SpriteRenderer { Sprite = Art.EnemyShip, SortingLayer = SortingLayers.Ships });
+        root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+        root.AddComponent(new CircleCollider2D { Radius = 0.38f });
+        var exhaust = Exhaust(root, new Vector3(0, -0.3f, 0), Art.PlayerExhaust[0], new Color(1f, 0.55f, 0.3f));
+        var mover = root.AddComponent(new ShipMover
+        {
+            ShipProperties = handling,
+            ExhaustAnimator = exhaust,
+            EngineOnAnimationParam = GameAnimations.EngineOn,
+        });
+        var gun = World.Current.CreateObject("Gun", root.Transform);
+        gun.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var weapon = gun.AddComponent(new Weapon
+        {
+            BulletTemplate = EnemyBullet,
+            BulletSprite = Art.EnemyBullet,
+            BulletLayer = PhysicsLayers.EnemyBullet,
+            FireDelay = ShipTuning.EnemyFireDelay,
+            WeaponSound = SoundNames.EnemyShot,
+        });
+        var enemy = root.AddComponent(new Enemy { Explosion = EnemyExplosion });
+        root.AddComponent(new EnemyShipController
+        {
+            ActivateDistance = HazardTuning.EnemyActivateDistance,
+            mover = mover,
+            Weapon = weapon,
+            AttackProperties = HazardTuning.EnemyAttack(),
+            PatrolProperties = HazardTuning.EnemyPatrol(),
+        });
+        return enemy;
+    }
+
+    /// <summary>A flame behind a ship, lit by its mover through the animator's engine-on switch.</summary>
+    internal static Engine.Animation.Animator Exhaust(SceneObject ship, Vector3 at, Sprite first, Color tint, string? tag = null)
+    {
+        var exhaust = World.Current.CreateObject("Exhaust", ship.Transform);
+        if (tag != null) exhaust.Tag = tag;
+        exhaust.Transform.LocalPosition = at;
+        exhaust.AddComponent(new SpriteRenderer { Sprite = first, Color = tint, SortingLayer = SortingLayers.Ships, SortingOrder = -1 });
+        return exhaust.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Exhaust });
+    }
+
+    CometSpawner BuildCometSpawner(SceneObject root) =>
+        root.AddComponent(new CometSpawner
+        {
+            CometTemplate = Comet,
+            ActivateDistance = HazardTuning.CometActivateDistance,
+            CometSpawnDistance = HazardTuning.CometSpawnDistance,
+        });
+
+    RandomExplosion BuildMine(SceneObject root)
+    {
+        root.AddComponent(new SpriteRenderer { Sprite = Art.ExplosionFrames[^1], SortingLayer = SortingLayers.Rocks, Color = new Color(1f, 0.35f, 0.15f, 0.8f) });
+        root.AddComponent(new PulseAnimation { Speed = 0.6f, Min = 0.35f, Max = 0.55f });
+        return root.AddComponent(new RandomExplosion { Explosion = MineBlast, ExplosionRadius = HazardTuning.MineTriggerRadius });
+    }
+
+    ShiningStar BuildShiningStar(SceneObject root)
+    {
+        root.Layer = PhysicsLayers.Pickup;
+        root.AddComponent(new SpriteRenderer { Sprite = Art.ShiningStar, SortingLayer = SortingLayers.Rocks });
+        root.AddComponent(new SpriteRotate { speed = 40f });
+        root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
+        return root.AddComponent<ShiningStar>();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Voidrift.Runs;
+
+/// <summary>
+/// `--headless --autopilot --levels N`: plays until level N starts or the last ship is lost, one line per level
+/// start. The exit code is 1 only if the engine reported an error.
+/// </summary>
+public static class LevelsRun
+{
+    /// <summary>A run that neither advances nor ends in this much game time is stuck; stop it.</summary>
+    const float MaxGameSecondsPerLevel = 600f;
+
+    public static int Run(CommandLine options)
+    {
+        int target = options.Levels ?? 10;
+        using var session = new HeadlessSession(options);
+        var world = session.World;
+        bool reached = false;
+        float levelStartedAt = 0;
+        PlayState.Events.OnLevelStartEvent += () =>
+        {
+            levelStartedAt = world.Time.ScaledTime;
+            Console.WriteLine(Line(world));
+            if (PlayState.Level.CurrentLevel >= target) reached = true;
+        };
+
+        while (!reached)
+        {
+            session.Step();
+            if (PlayState.Lives.IsOutOfLives() && !world.IsLoadPending) break;
+            if (world.Time.ScaledTime - levelStartedAt > MaxGameSecondsPerLevel)
+            {
+                Console.WriteLine($"stuck on level {PlayState.Level.CurrentLevel}: no progress in {MaxGameSecondsPerLevel:0} s of game time");
+                break;
+            }
+        }
+
+        Console.WriteLine(reached
+            ? $"reached level {target}"
+            : $"game over at level {PlayState.Level.CurrentLevel}");
+        Console.WriteLine($"errors: {world.Log.ErrorCount}");
+        return world.Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    public static string Line(Engine.World world) => string.Format(CultureInfo.InvariantCulture,
+        "level {0,3}  stardate {1,7}  game time {2,8:0.0} s  lives {3,2}  live objects {4,5}  pooled out {5,4}",
+        PlayState.Level.CurrentLevel, PlayState.Level.GetCurrentStardateString(), world.Time.ScaledTime,
+        PlayState.Lives.GetCurrentLives(), PlayState.LiveObjects(world), PlayState.PooledOut(world));
+}
