@@ -7,12 +7,14 @@ public readonly record struct Keyframe(float Time, float Value);
 public sealed class AnimationCurve
 {
     readonly Keyframe[] keys;
+    readonly float[] times;
 
     public AnimationCurve(params Keyframe[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
         this.keys = (Keyframe[])keys.Clone();
         Array.Sort(this.keys, (a, b) => a.Time.CompareTo(b.Time));
+        times = Array.ConvertAll(this.keys, k => k.Time);
     }
 
     public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
@@ -23,16 +25,8 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
-        if (time <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (time > keys[i].Time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            float span = b.Time - a.Time;
-            return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((time - a.Time) / span);
-        }
-        return keys[^1].Value;
+        int i = KeySearch.Locate(times, time, out float fraction);
+        return i == 0 ? keys[0].Value : keys[i - 1].Value + (keys[i].Value - keys[i - 1].Value) * fraction;
     }
 }
 
@@ -40,25 +34,42 @@ public sealed class AnimationCurve
 public sealed class ColorCurve
 {
     readonly (float Time, Color Color)[] keys;
+    readonly float[] times;
 
     public ColorCurve(params (float Time, Color Color)[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("A colour curve needs at least one key.", nameof(keys));
         this.keys = ((float, Color)[])keys.Clone();
         Array.Sort(this.keys, (a, b) => a.Time.CompareTo(b.Time));
+        times = Array.ConvertAll(this.keys, k => k.Time);
     }
 
     public Color Evaluate(float time)
     {
-        if (time <= keys[0].Time) return keys[0].Color;
-        for (int i = 1; i < keys.Length; i++)
+        int i = KeySearch.Locate(times, time, out float fraction);
+        return i == 0 ? keys[0].Color : Color.Lerp(keys[i - 1].Color, keys[i].Color, fraction);
+    }
+}
+
+static class KeySearch
+{
+    /// <summary>
+    /// The key at or after <paramref name="time"/> (clamped to the ends) and how far past the key before it the
+    /// time lies (0..1); index 0 means before the first key.
+    /// </summary>
+    public static int Locate(ReadOnlySpan<float> times, float time, out float fraction)
+    {
+        fraction = 0f;
+        if (!(time > times[0])) return 0;
+        for (int i = 1; i < times.Length; i++)
         {
-            if (time > keys[i].Time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            float span = b.Time - a.Time;
-            return span <= 0f ? b.Color : Color.Lerp(a.Color, b.Color, (time - a.Time) / span);
+            float end = times[i];
+            if (time > end) continue;
+            float start = times[i - 1];
+            fraction = end - start <= 0f ? 1f : (time - start) / (end - start);
+            return i;
         }
-        return keys[^1].Color;
+        fraction = 1f;
+        return times.Length - 1;
     }
 }

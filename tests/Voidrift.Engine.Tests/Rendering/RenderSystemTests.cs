@@ -121,6 +121,43 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(expected, backend.LastEffectCount);
     }
 
+    [Fact]
+    public void Steady_frames_of_sprites_animators_cameras_shake_and_effects_allocate_nothing()
+    {
+        fixture.World.GetSystem<RenderSystem>()!.Backend = new HeadlessDrawBackend(); // the recorder keeps every call
+        var sprite = MakeSprite("s");
+        ImpulseSource shake = null!;
+        fixture.Scene("S", world =>
+        {
+            var camera = world.CreateObject("Camera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<ImpulseListener>();
+            var controller = new Voidrift.Engine.Animation.AnimatorController("pulse");
+            controller.States.Add(new Voidrift.Engine.Animation.AnimationState("Pulse")
+            {
+                Scale = Voidrift.Engine.Animation.AnimationCurve.Linear(0, 1, 1, 2),
+                Alpha = Voidrift.Engine.Animation.AnimationCurve.Linear(0, 1, 1, 0.5f),
+            });
+            for (int i = 0; i < 50; i++)
+            {
+                var r = AddSprite(world, sprite, new Vector3(i * 0.1f, 0, 0), order: i % 3);
+                r.SceneObject.AddComponent<Voidrift.Engine.Animation.Animator>().Controller = controller;
+            }
+            var follow = world.CreateObject("Cam").AddComponent<VirtualCamera>();
+            follow.Follow = world.CreateObject("Target").Transform;
+            shake = world.CreateObject("Shake").AddComponent<ImpulseSource>();
+            world.CreateObject("Warp").AddComponent<PostProcessVolume>().Weight = 0.5f;
+        });
+        fixture.Step(600); // past the runtime's tiering of the frame's methods
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            shake.GenerateImpulse(Vector3.UnitY);
+            fixture.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     sealed class Pass(int order, List<string> calls) : IScreenPass
     {
         public int ScreenOrder => order;
