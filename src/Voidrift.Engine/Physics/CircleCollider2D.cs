@@ -21,6 +21,15 @@ public sealed class CircleCollider2D : Collider2D
 
     protected override bool ContainsLocal(Vector2 point) => point.LengthSquared() <= Radius * Radius;
 
+    // Tested in the world, so that an uneven scale gives the same round shape that the physics world uses.
+    private protected override bool Contains(Vector2 worldPoint)
+    {
+        var scale = Transform.LossyScale;
+        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var centre = Transform.TransformPoint(new Vector3(Offset, 0f));
+        return Vector2.DistanceSquared(worldPoint, new Vector2(centre.X, centre.Y)) <= r * r;
+    }
+
     internal override Shape? CreateShape(in ShapeFrame frame, out string? problem)
     {
         float r = radius * frame.MaxScale;

@@ -39,8 +39,11 @@ public abstract class Collider2D : PhysicsComponent
         }
     }
 
-    /// <summary>Whether the world point lies inside the shape as it stands now.</summary>
-    public bool OverlapPoint(Vector2 worldPoint)
+    /// <summary>Whether the world point lies inside the shape as it stands now (switched on or not).</summary>
+    public bool OverlapPoint(Vector2 worldPoint) => Contains(worldPoint);
+
+    /// <summary>The point test in the world; by default in the object's own space, where the shape is defined.</summary>
+    private protected virtual bool Contains(Vector2 worldPoint)
     {
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, 0f));
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);

@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
     /// <summary>The body's pose when the world and the transform last agreed.</summary>
     public AVector2 Position;
     public float Angle;
-    /// <summary>A kinematic body that this step carries to a pose the code wrote.</summary>
-    public bool Swept;
+    /// <summary>
+    /// A kinematic body put at a pose the code wrote, moving at the speed it came there with so that what it pushes
+    /// takes that speed: the body runs up to a step ahead of its transform until the next write.
+    /// </summary>
+    public bool Driven;
 }

@@ -159,9 +159,20 @@ public class PhysicsSystem : EngineSystem
     {
         var t = body.Owner.Transform;
         var rigidbody = body.Rigidbody;
+        var aether = body.Body;
         bool teleport = rigidbody is { TeleportRequested: true };
         int stamp = PoseStamp.World(t);
-        if (stamp == body.Stamp && !teleport) return;
+        if (stamp == body.Stamp && !teleport)
+        {
+            if (body.Driven)
+            {
+                // No new pose from the code: stand where it last put the body.
+                body.Driven = false;
+                var written = body.Position;
+                aether.SetTransformIgnoreContacts(ref written, body.Angle);
+            }
+            return;
+        }
         body.Stamp = stamp;
         if (rigidbody != null) rigidbody.TeleportRequested = false;
 
@@ -178,26 +189,21 @@ public class PhysicsSystem : EngineSystem
         // A lone collider moved under a new parent may now belong to a body.
         if (rigidbody == null && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
 
-        var aether = body.Body;
         var position = t.Position.XY().ToAether();
-        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), aether.Rotation);
-        if (body.Type == BodyType.Kinematic && !teleport)
-        {
-            var move = position - aether.Position;
-            float turn = angle - aether.Rotation;
-            if (move.LengthSquared() < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared)
-            {
-                // Swept there, so that whatever it pushes on the way takes its speed.
-                aether.LinearVelocity = move / stepSeconds;
-                aether.AngularVelocity = turn / stepSeconds;
-                body.Swept = true;
-                return;
-            }
-        }
+        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);
+        var move = position - body.Position;
+        float turn = angle - body.Angle;
         aether.SetTransform(ref position, angle);
         aether.Awake = true;
         body.Position = position;
         body.Angle = angle;
+        body.Driven = body.Type == BodyType.Kinematic && !teleport &&
+                      move.LengthSquared() < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared;
+        if (body.Driven)
+        {
+            aether.LinearVelocity = move / stepSeconds;
+            aether.AngularVelocity = turn / stepSeconds;
+        }
     }
 
     void WriteBack()
@@ -212,14 +218,8 @@ public class PhysicsSystem : EngineSystem
                 var rigidbody = body.Rigidbody!;
                 aether.LinearVelocity = rigidbody.SetVelocity.ToAether();
                 aether.AngularVelocity = rigidbody.SetAngularVelocity * MathUtil.Deg2Rad;
-                if (body.Swept)
-                {
-                    // The transform already holds the pose the code wrote; the body is there up to rounding.
-                    body.Swept = false;
-                    body.Position = aether.Position;
-                    body.Angle = aether.Rotation;
-                    continue;
-                }
+                // The transform holds the pose the code wrote.
+                if (body.Driven) continue;
             }
             var position = aether.Position;
             float angle = aether.Rotation;
@@ -401,6 +401,7 @@ public class PhysicsSystem : EngineSystem
         entry.Position = position;
         entry.Angle = angle;
         entry.Stamp = PoseStamp.World(t);
+        entry.Driven = false;
     }
 
     static void SetType(PhysicsBody entry, BodyType type)

@@ -7,9 +7,10 @@ namespace Voidrift.Engine.Physics;
 /// its object and on child objects without a body of their own make up its shape.
 ///
 /// Code may also move a body by writing its transform (ships do, in their physics step): the body takes the written
-/// pose before the next physics step. A kinematic body is swept there, so that what it meets is pushed with the
-/// speed it moved at; a dynamic or static body is put there. Dynamic bodies write their pose back to the transform
-/// after each step.
+/// pose before the next physics step. A kinematic body moved so also takes the speed of the move, so that what it
+/// pushes goes off with that speed (make bodies that code moves kinematic); a jump of 2 units or more, or a write
+/// of <see cref="Position"/>, just puts it there. Dynamic bodies write their pose back to the transform after each
+/// step; a kinematic one moved by its velocity does too.
 ///
 /// The physics world moves a body at most 2 units per step (100 units per second at the 0.02 s step); faster motion
 /// is clipped, so every speed of the game's content stays below that.

@@ -49,6 +49,28 @@ public class BodyMotionTests
         Assert.Equal(Vector2.Zero, ship.GetComponent<Rigidbody2D>()!.Velocity);
     }
 
+    [Theory]
+    [InlineData(1, true)]  // written to x = -1.4: inside reach of the zone in the very step after the write
+    [InlineData(2, false)] // written to -1.6 and left there: the speed it came with carries it no further
+    public void A_kinematic_body_meets_things_at_the_pose_the_code_wrote(int drivenSteps, bool touches)
+    {
+        using var f = new WorldFixture();
+        SceneObject ship = null!, zone = null!;
+        TransformDriver driver = null!;
+        f.Scene("Test", w =>
+        {
+            ship = Ball(w, "Ship", new Vector2(drivenSteps == 1 ? -1.6f : -2f, 0), BodyType.Kinematic);
+            driver = ship.AddComponent(new TransformDriver { Velocity = new Vector2(10, 0) });
+            zone = Ball(w, "Zone", Vector2.Zero, body: null, radius: 1f, trigger: true);
+        });
+        f.Steps(drivenSteps);
+        driver.Enabled = false;
+        Assert.Equal(touches, zone.Log().Triggers.Count == 1);
+        f.Steps(5);
+        Assert.Equal(touches ? 1 : 0, zone.Log().Triggers.Count);
+        Assert.Equal(drivenSteps == 1 ? -1.4f : -1.6f, ship.Transform.Position.X, 4);
+    }
+
     [Fact]
     public void A_ship_turned_by_its_model_sweeps_its_colliders_along()
     {

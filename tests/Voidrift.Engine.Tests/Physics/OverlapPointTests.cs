@@ -6,7 +6,7 @@ namespace Voidrift.Engine.Tests.Physics;
 
 public class OverlapPointTests
 {
-    // Circle radius 1 at (10, 0), offset (1, 0), scale 2: centre (12, 0), radius 2.
+    // Circle radius 1 at (10, 0), offset (1, 0), scale 2 (and 1 across, which the round shape ignores): centre (12, 0), radius 2.
     [Theory]
     [InlineData(12f, 0f, true)]
     [InlineData(13.9f, 0f, true)]
@@ -18,7 +18,7 @@ public class OverlapPointTests
         using var f = new WorldFixture();
         var obj = f.World.CreateObject("Circle");
         obj.Transform.Position = new Vector3(10, 0, 0);
-        obj.Transform.LocalScale = new Vector3(2, 2, 1);
+        obj.Transform.LocalScale = new Vector3(2, 1, 1);
         var circle = obj.AddComponent(new CircleCollider2D { Radius = 1, Offset = new Vector2(1, 0) });
         Assert.Equal(inside, circle.OverlapPoint(new Vector2(x, y)));
     }
