@@ -59,6 +59,15 @@ public sealed partial class DesktopHost : IDisposable
 
     partial void InstallAudio(World world);
 
+    bool stopRequested;
+
+    /// <summary>Writes the frame being made now to <paramref name="path"/> and ends the run after it.</summary>
+    public void CaptureAndStop(string path)
+    {
+        Backend.ScreenshotPath = path;
+        stopRequested = true;
+    }
+
     /// <summary>Runs frames until the window closes (or the frame count is reached); returns the exit code.</summary>
     public int Run()
     {
@@ -80,6 +89,7 @@ public sealed partial class DesktopHost : IDisposable
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = world.Time.RealTimeSinceStartup;
             world.Step();
+            if (stopRequested) break;
             if (!focused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
         }
 

@@ -19,6 +19,7 @@ public sealed class CommandLine
     public int? Loads { get; private set; }
     public bool NoVsync { get; private set; }
     public bool TestScene { get; private set; }
+    public string? ShotOn { get; private set; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -44,6 +45,10 @@ public sealed class CommandLine
                 case "--loads": result.Loads = Int(); break;
                 case "--no-vsync": result.NoVsync = true; break;
                 case "--test-scene": result.TestScene = true; break;
+                case "--shot-on":
+                    result.ShotOn = Value();
+                    if (result.ShotOn is not ("death" or "portal")) throw new ArgumentException("--shot-on takes death or portal.");
+                    break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. See README.md for the options.");
             }
         }

@@ -1,6 +1,8 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Game.Content;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
 
 namespace Voidrift;
@@ -20,6 +22,15 @@ public static class GameWiring
         }
         GameContent.Install(world);
         if (options.Autopilot) world.GetSystem<InputSystem>()?.Input.AddSource(new Autopilot(world));
+        if (options.Level is { } level) StartGamesAt(level);
         return GameContent.FirstScene;
+    }
+
+    /// <summary>Every new game starts at the given level instead of 0 (for benchmarks and screenshots).</summary>
+    static void StartGamesAt(int level)
+    {
+        var progress = SharedAssets.Current.Get<LevelProgress>();
+        // Game start is heard after the reset and before the play scene loads, so the scene builds this level.
+        SharedAssets.Current.Get<GameEvents>().OnGameStartEvent += () => progress.CurrentLevel = level;
     }
 }

@@ -13,7 +13,14 @@ public static class WindowedRun
             Console.Error.WriteLine("--screenshot needs --frames N (N of 1 or more): the frame to capture.");
             return 2;
         }
-        var world = WorldSetup.ForDataFolder(DataPaths.Resolve(options.DataDir), options.Seed, new SystemClock());
+        if (options.ShotOn != null && options.Screenshot == null)
+        {
+            Console.Error.WriteLine("--shot-on needs --screenshot FILE.");
+            return 2;
+        }
+        // A recorded run steps a fixed 1/60 s a frame, so the same seed gives the same frames on any machine.
+        IClock clock = options.Screenshot != null ? new FrameClock() : new SystemClock();
+        var world = WorldSetup.ForDataFolder(DataPaths.Resolve(options.DataDir), options.Seed, clock);
         DesktopHost? host = null;
         try
         {
@@ -21,10 +28,13 @@ public static class WindowedRun
             {
                 Vsync = !options.NoVsync,
                 Frames = options.Frames,
-                ScreenshotPath = options.Screenshot,
+                // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
+                ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
             });
             host.InstallSystems();
-            world.LoadSceneNow(GameWiring.AddScenes(world, options));
+            var first = GameWiring.AddScenes(world, options);
+            if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
+            world.LoadSceneNow(first);
             return host.Run();
         }
         catch (InvalidOperationException e) when (host == null)

@@ -22,3 +22,17 @@ public sealed class ManualClock : IClock
     public double Now { get; private set; }
     public void Advance(double seconds) => Now += seconds;
 }
+
+/// <summary>
+/// A clock for recorded runs in a window (screenshots): every reading is one more frame of fixed length, so the
+/// same seed gives the same frames however fast the machine draws them.
+/// </summary>
+public sealed class FrameClock : IClock
+{
+    readonly double frameSeconds;
+    double now;
+
+    public FrameClock(double frameSeconds = 1.0 / 60.0) => this.frameSeconds = frameSeconds;
+
+    public double Now => now += frameSeconds;
+}

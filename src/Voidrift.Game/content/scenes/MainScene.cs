@@ -23,6 +23,10 @@ public static class MainScene
     public const float FollowSize = 7f;
     public const float RestartSize = 9f;
 
+    /// <summary>The widest view the backdrop must cover: the restart camera on a 21:9 window.</summary>
+    const float MaxViewHeight = 2f * RestartSize;
+    const float MaxViewWidth = MaxViewHeight * 21f / 9f;
+
     public static void Build(World world, GameContent content)
     {
         var art = content.Art;
@@ -71,9 +75,10 @@ public static class MainScene
             var size = layer.Tile.WorldSize.X;
             var holder = world.CreateObject($"Stars {i}");
             holder.AddComponent(new ParallaxLayer { ScrollFactor = layer.ScrollFactor, TileWorldSize = size });
-            // Three by three tiles of at least a screen each always cover the view, wherever the grid sits.
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            // The grid sits up to one tile behind the view, so it reaches a tile past the widest view on each side.
+            int columns = (int)MathF.Ceiling(MaxViewWidth / size) + 2, rows = (int)MathF.Ceiling(MaxViewHeight / size) + 2;
+            for (int x = -columns / 2; x <= columns / 2; x++)
+                for (int y = -rows / 2; y <= rows / 2; y++)
                 {
                     var tile = world.CreateObject("Tile", holder.Transform);
                     tile.Transform.LocalPosition = new Vector3(x * size, y * size, 0);
@@ -129,7 +134,10 @@ public static class MainScene
             MinDistanceFromEachOther = settings.MinDistanceFromEachOther,
         });
 
-    /// <summary>The HUD: life icons top left, the stardate top right, and the black overlay of the death fade.</summary>
+    /// <summary>
+    /// The HUD: life icons top left, the stardate top right (the bottom corners belong to the on-screen stick and
+    /// fire button), and the black overlay of the death fade. Canvas y runs down from the top.
+    /// </summary>
     static UiGroup BuildHud(World world, GameArt art)
     {
         var canvas = world.CreateObject("HUD");
@@ -140,7 +148,7 @@ public static class MainScene
         for (int i = 0; i < lives.Length; i++)
         {
             var icon = world.CreateObject($"Life {i}", canvas.Transform);
-            icon.AddComponent(UiRect.At(new Vector2(0f, 1f), new Vector2(40f + i * 64f, -36f), new Vector2(52f, 52f)));
+            icon.AddComponent(UiRect.At(Vector2.Zero, new Vector2(40f + i * 64f, 36f), new Vector2(52f, 52f)));
             lives[i] = icon.AddComponent(new UiImage { Sprite = art.LifeIcon });
         }
         canvas.AddComponent(new LevelsUiController
@@ -151,7 +159,7 @@ public static class MainScene
         });
 
         var stardate = world.CreateObject("Stardate", canvas.Transform);
-        stardate.AddComponent(UiRect.At(new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(600f, 60f)));
+        stardate.AddComponent(UiRect.At(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(600f, 60f)));
         var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
         stardate.AddComponent(new StardateUiController { StardateText = label });
 
