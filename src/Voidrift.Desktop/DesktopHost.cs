@@ -7,6 +7,7 @@ using Voidrift.Engine;
 using Voidrift.Engine.App;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine.UI;
 
 namespace Voidrift.Desktop;
 
@@ -25,8 +26,7 @@ public sealed partial class DesktopHost : IDisposable
     readonly World world;
     readonly DesktopOptions options;
     readonly RaylibInputDevice device = new();
-    bool focused = true;
-    bool minimized;
+    readonly AppStateTracker appState;
     bool disposed;
 
     public DesktopHost(World world, DesktopOptions? options = null)
@@ -38,6 +38,7 @@ public sealed partial class DesktopHost : IDisposable
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
         Controls = new OnScreenControls(device, world.Screen);
+        appState = new AppStateTracker(world);
     }
 
     public GameWindow Window { get; }
@@ -53,6 +54,7 @@ public sealed partial class DesktopHost : IDisposable
         input.AddSource(new DeviceInputSource(device));
         input.AddSource(Controls);
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
+        if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
         world.GetSystem<AppServices>()!.UrlOpener = new DesktopUrlOpener();
         InstallAudio(world);
     }
@@ -78,7 +80,7 @@ public sealed partial class DesktopHost : IDisposable
             Window.HandleShortcuts();
             Window.UpdateScreen(world.Screen);
             device.PointerScale = world.Screen.DpiScale;
-            if (TrackAppState())
+            if (appState.Update(Window.IsFocused, Window.IsMinimized))
             {
                 Raylib.PollInputEvents();
                 Thread.Sleep(MinimizedSleepMs);
@@ -90,7 +92,8 @@ public sealed partial class DesktopHost : IDisposable
             Backend.EffectTime = world.Time.RealTimeSinceStartup;
             world.Step();
             if (stopRequested) break;
-            if (!focused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
+            // Unfocused, a slower frame is enough and leaves the machine to what the player is doing.
+            if (!appState.IsFocused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
         }
 
         SaveWindow();
@@ -100,24 +103,6 @@ public sealed partial class DesktopHost : IDisposable
             return 1;
         }
         return 0;
-    }
-
-    /// <summary>Sends the focus and pause notifications on a change; true while minimised (nothing to draw).</summary>
-    bool TrackAppState()
-    {
-        bool nowMinimized = Window.IsMinimized;
-        bool nowFocused = Window.IsFocused;
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            world.SendAppFocus(nowFocused);
-        }
-        if (nowMinimized != minimized)
-        {
-            minimized = nowMinimized;
-            world.SendAppPause(nowMinimized);
-        }
-        return minimized;
     }
 
     void SaveWindow()

@@ -56,6 +56,7 @@ sealed class EffectChain : IDisposable
             if (!last)
             {
                 Raylib.EndTextureMode();
+                Rlgl.LoadIdentity(); // raylib puts its HiDPI scaling back; the engine draws in physical pixels
                 source = target;
             }
         }

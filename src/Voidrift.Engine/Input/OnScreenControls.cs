@@ -39,6 +39,9 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
     public Color Tint { get; set; } = new(0.55f, 0.9f, 1f, 0.35f);
 
+    /// <summary>Whether a press at a screen point belongs to something on top (the interface's buttons), not the controls.</summary>
+    public Func<Vector2, bool>? PressBlocked { get; set; }
+
     /// <summary>The joystick's offset now, each component in [-1, 1], y up.</summary>
     public Vector2 Stick { get; private set; }
 
@@ -88,6 +91,7 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
                 if (firePointer == i) firePointer = -1;
                 continue;
             }
+            if (pressed && PressBlocked != null && PressBlocked(position)) pressed = false;
             if (pressed && joystickPointer < 0 && Vector2.Distance(position, JoystickCenter) <= JoystickRadius) joystickPointer = i;
             else if (pressed && firePointer < 0 && Vector2.Distance(position, FireCenter) <= FireRadius) firePointer = i;
 

@@ -49,6 +49,17 @@ public sealed class OnScreenControlsTests
     }
 
     [Fact]
+    public void A_press_on_something_on_top_of_the_controls_is_not_theirs()
+    {
+        controls.PressBlocked = p => Vector2.Distance(p, controls.FireCenter) < 10f;
+        Press(controls.FireCenter);
+        Assert.False(input.GetButton(VirtualInput.Fire));
+        Release();
+        Press(controls.FireCenter + new Vector2(controls.FireRadius * 0.5f, 0));
+        Assert.True(input.GetButton(VirtualInput.Fire));
+    }
+
+    [Fact]
     public void Stick_and_fire_work_at_once_with_two_touches()
     {
         device.Pointers.Add((controls.JoystickCenter, true));
