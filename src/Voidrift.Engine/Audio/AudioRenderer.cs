@@ -166,20 +166,29 @@ public sealed class AudioRenderer
     void MixVoice(AudioSource source, int frames)
     {
         var clip = source.Clip;
-        if (source.StopRequested || clip == null || clip.FrameCount == 0) return;
+        if (clip == null || clip.FrameCount == 0) return;
+        bool stop = source.StopRequested;
         int plays = source.PlayCount;
-        if (plays != source.RenderedPlayCount)
+        bool restart = !stop && plays != source.RenderedPlayCount;
+        // A voice cut short (restarted or stopped while sounding) fades out over a few milliseconds: no click.
+        if ((stop || restart) && source.VoiceSounding)
+        {
+            source.TailPosition = source.VoicePosition;
+            source.TailFrames = FadeFrames;
+            source.VoiceSounding = false;
+        }
+        if (restart)
         {
             source.RenderedPlayCount = plays;
             source.VoicePosition = 0;
-            source.VoiceDone = false;
+            source.VoiceSounding = true;
         }
-        if (source.VoiceDone || plays == 0) return;
+        if (source.TailFrames <= 0 && !source.VoiceSounding) return;
+
         var group = source.OutputGroup;
         int index = group != null && group.Index >= 0 && group.Index < groupBuffers.Length
             && ReferenceEquals(mixer.Groups[group.Index], group) ? group.Index : 0;
         var buffer = groupBuffers[index];
-
         float volume = source.Volume;
         float pan = source.Pan;
         float leftGain = volume * Math.Min(1f, 1f - pan);
@@ -187,18 +196,42 @@ public sealed class AudioRenderer
         double step = MathF.Abs(source.Pitch) * clip.SampleRate / (double)sampleRate;
         if (step <= 0) return;
 
+        if (source.TailFrames > 0)
+        {
+            int count = Math.Min(frames, source.TailFrames);
+            source.TailPosition = MixClip(clip, source.TailPosition, step, source.Loop, buffer, count, leftGain, rightGain, source.TailFrames, out _);
+            source.TailFrames -= count;
+        }
+        if (source.VoiceSounding)
+        {
+            source.VoicePosition = MixClip(clip, source.VoicePosition, step, source.Loop, buffer, frames, leftGain, rightGain, 0, out bool ended);
+            if (ended) source.VoiceSounding = false;
+        }
+    }
+
+    /// <summary>Fade frames for a voice that is cut short (about 3 ms).</summary>
+    int FadeFrames => Math.Max(1, sampleRate / 320);
+
+    /// <summary>
+    /// Adds a clip from <paramref name="position"/> into the buffer, resampled by <paramref name="step"/>; with
+    /// <paramref name="fadeRemaining"/> above 0 it fades linearly to silence over that many frames.
+    /// </summary>
+    double MixClip(AudioClip clip, double position, double step, bool loop, float[] buffer, int frames,
+        float leftGain, float rightGain, int fadeRemaining, out bool ended)
+    {
+        ended = false;
         var data = clip.Samples;
         int clipFrames = clip.FrameCount;
         bool stereo = clip.Channels == 2;
-        bool loop = source.Loop;
-        double position = source.VoicePosition;
+        float fadeStep = fadeRemaining > 0 ? 1f / FadeFrames : 0f;
+        float fade = fadeRemaining > 0 ? fadeRemaining * fadeStep : 1f;
         for (int f = 0; f < frames; f++)
         {
             if (position >= clipFrames)
             {
                 if (!loop)
                 {
-                    source.VoiceDone = true;
+                    ended = true;
                     break;
                 }
                 position %= clipFrames;
@@ -217,10 +250,11 @@ public sealed class AudioRenderer
                 l = r = data[i0] + (data[i1] - data[i0]) * frac;
             }
             int k = f * Channels;
-            buffer[k] += l * leftGain;
-            buffer[k + 1] += r * rightGain;
+            buffer[k] += l * leftGain * fade;
+            buffer[k + 1] += r * rightGain * fade;
             position += step;
+            fade -= fadeStep;
         }
-        source.VoicePosition = position;
+        return position;
     }
 }

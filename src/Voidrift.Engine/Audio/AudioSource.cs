@@ -54,7 +54,9 @@ public sealed class AudioSource : Component
     internal volatile bool StopRequested;
     internal int RenderedPlayCount;
     internal double VoicePosition;
-    internal bool VoiceDone;
+    internal bool VoiceSounding;
+    internal double TailPosition;
+    internal int TailFrames;
     internal float Pan;
 
     /// <summary>Starts the clip from its beginning (also when it was playing).</summary>

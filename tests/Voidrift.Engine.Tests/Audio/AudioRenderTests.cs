@@ -62,6 +62,26 @@ public class AudioRenderTests(ITestOutputHelper output)
         Assert.True(AudioTestWorld.Rms(again) > 0.2f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_voice_cut_short_by_a_restart_or_a_stop_fades_instead_of_clicking(bool restart)
+    {
+        using var audio = new AudioTestWorld();
+        var source = audio.Source(AudioTestWorld.Tone(440f, 1f));
+        source.Play();
+        var before = audio.Audio.RenderOffline(0.0119f); // 5.24 cycles: stops near a crest
+        if (restart) source.Play();
+        else source.Stop();
+        var after = audio.Audio.RenderOffline(0.02f);
+
+        var left = before.Where((_, i) => i % 2 == 0).Concat(after.Where((_, i) => i % 2 == 0)).ToArray();
+        float largestStep = 0f;
+        for (int i = 1; i < left.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(left[i] - left[i - 1]));
+        Assert.True(MathF.Abs(before[^2]) > 0.3f, "the cut should fall where the tone is loud");
+        Assert.True(largestStep < 0.05f, $"a step of {largestStep} at the cut");
+    }
+
     [Fact]
     public void A_device_thread_can_render_while_the_game_adds_and_plays_sources()
     {
@@ -72,7 +92,14 @@ public class AudioRenderTests(ITestOutputHelper output)
         var device = new Thread(() =>
         {
             var buffer = new float[256 * AudioRenderer.Channels];
-            try { while (!stop.IsCancellationRequested) audio.Audio.Renderer.Render(buffer); }
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    audio.Audio.Renderer.Render(buffer);
+                    Thread.Sleep(1); // a device asks every few milliseconds, not back to back
+                }
+            }
             catch (Exception e) { failure = e; }
         });
         device.Start();
