@@ -106,6 +106,26 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_body_made_kinematic_keeps_the_velocity_it_had_and_is_pushed_no_more()
+    {
+        using var f = new WorldFixture();
+        SceneObject rock = null!, other = null!;
+        f.Scene("Test", w =>
+        {
+            rock = Ball(w, "Rock", Vector2.Zero, velocity: new Vector2(2, 0));
+            other = Ball(w, "Other", new Vector2(3, 0), velocity: new Vector2(-2, 0));
+        });
+        var rb = rock.GetComponent<Rigidbody2D>()!;
+        f.Steps(5);
+        rb.BodyType = BodyType.Kinematic;
+        f.Steps(50); // they meet head on: the kinematic rock goes on as it was
+        Assert.Equal(new[] { "Other" }, rock.Log().Collisions);
+        Assert.Equal(new Vector2(2, 0), rb.Velocity);
+        Assert.Equal(2f * 55 * Step, rock.Transform.Position.X, 3);
+        Assert.True(other.GetComponent<Rigidbody2D>()!.Velocity.X >= 1.9f, "the dynamic one was pushed back");
+    }
+
+    [Fact]
     public void No_step_runs_at_time_scale_zero()
     {
         using var f = new WorldFixture();

@@ -118,8 +118,12 @@ public class CallbackSafetyTests
         f.Steps(1);
         var physics = PhysicsSystem.Of(f.World);
         Assert.Equal(2, physics.BodyCount);
-        f.Scene("B", _ => { });
+        f.Scene("B", _ => { }, load: false);
+        f.TimeScale = 0; // paused: no step runs, yet the old scene's bodies go with it
+        f.World.LoadScene("B");
         f.Steps(1);
+        Assert.Equal(1, physics.StepCount);
         Assert.Equal(0, physics.BodyCount);
+        Assert.Empty(f.Errors);
     }
 }

@@ -1,0 +1,260 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Voidrift.Engine.Physics;
+
+// Bodies and colliders coming and going: which body each collider belongs to, and the physics world's bodies and
+// fixtures made, changed and removed to match. Runs only between steps.
+public partial class PhysicsSystem
+{
+    void ReconcileDirty()
+    {
+        // Bodies first: the colliders then know which bodies exist.
+        for (int i = 0; i < dirtyBodies.Count; i++) Reconcile(dirtyBodies[i]);
+        dirtyBodies.Clear();
+        for (int i = 0; i < dirtyColliders.Count; i++) Reconcile(dirtyColliders[i]);
+        dirtyColliders.Clear();
+    }
+
+    void Reconcile(Rigidbody2D rigidbody)
+    {
+        rigidbody.Dirty = false;
+        bool wanted = rigidbody.IsActiveAndEnabled && rigidbody.IsAlive && !rigidbody.DestroyRequested && !Leaving(rigidbody.SceneObject);
+        var entry = rigidbody.Entry;
+        bool cycled = rigidbody.Cycled;
+        rigidbody.Cycled = false;
+        if (!wanted)
+        {
+            if (entry != null) RemoveBody(entry);
+            return;
+        }
+        if (entry == null)
+        {
+            rigidbody.SettingsChanged = false;
+            AddBody(rigidbody);
+            return;
+        }
+        if (rigidbody.SettingsChanged)
+        {
+            rigidbody.SettingsChanged = false;
+            SetType(entry, rigidbody.BodyType);
+            ApplyMass(entry);
+        }
+        if (cycled)
+        {
+            // Switched off and on again since the last step: it rejoins where it now is, with no old contacts.
+            entry.Body.Enabled = false;
+            entry.Body.Enabled = true;
+            PutAtTransform(entry);
+        }
+    }
+
+    void AddBody(Rigidbody2D rigidbody)
+    {
+        var t = rigidbody.Transform;
+        var position = t.Position.XY().ToAether();
+        float angle = PoseStamp.ZRadians(t.Rotation);
+        var aether = world.CreateBody(position, angle, AetherType(rigidbody.BodyType));
+        aether.SleepingAllowed = false;
+        var entry = new PhysicsBody(aether, rigidbody.SceneObject, rigidbody, BodyType.Static);
+        Register(entry, t);
+        rigidbody.Entry = entry;
+        SetType(entry, rigidbody.BodyType);
+        aether.LinearVelocity = rigidbody.SetVelocity.ToAether();
+        aether.AngularVelocity = rigidbody.SetAngularVelocity * MathUtil.Deg2Rad;
+        ApplyMass(entry);
+        // Colliders below it now belong to it.
+        scratch.Clear();
+        rigidbody.SceneObject.GetComponentsInChildren(scratch, includeInactive: true);
+        for (int i = 0; i < scratch.Count; i++) MarkDirty(scratch[i]);
+        scratch.Clear();
+    }
+
+    void RemoveBody(PhysicsBody entry)
+    {
+        var rigidbody = entry.Rigidbody;
+        if (rigidbody != null)
+        {
+            if (entry.Type == BodyType.Dynamic)
+                rigidbody.RememberVelocities(entry.Body.LinearVelocity.ToNumerics(), entry.Body.AngularVelocity * MathUtil.Rad2Deg);
+            rigidbody.Entry = null;
+        }
+        for (int i = 0; i < entry.Colliders.Count; i++)
+        {
+            var c = entry.Colliders[i];
+            c.Body = null;
+            c.Fixture = null;
+            MarkDirty(c);
+        }
+        entry.Colliders.Clear();
+        world.Remove(entry.Body);
+        int last = bodies.Count - 1;
+        bodies[entry.Index] = bodies[last];
+        bodies[entry.Index].Index = entry.Index;
+        bodies.RemoveAt(last);
+    }
+
+    void Register(PhysicsBody entry, Transform t)
+    {
+        entry.Index = bodies.Count;
+        entry.Stamp = PoseStamp.World(t);
+        entry.Scale = t.LossyScale;
+        entry.Position = entry.Body.Position;
+        entry.Angle = entry.Body.Rotation;
+        bodies.Add(entry);
+    }
+
+    void PutAtTransform(PhysicsBody entry)
+    {
+        var t = entry.Owner.Transform;
+        var position = t.Position.XY().ToAether();
+        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), entry.Body.Rotation);
+        entry.Body.SetTransform(ref position, angle);
+        entry.Position = position;
+        entry.Angle = angle;
+        entry.Stamp = PoseStamp.World(t);
+        entry.Driven = false;
+    }
+
+    static void SetType(PhysicsBody entry, BodyType type)
+    {
+        // A kinematic body keeps the velocities set on it, so it starts from those the dynamic one had reached.
+        if (entry.Type == BodyType.Dynamic && entry.Rigidbody != null)
+            entry.Rigidbody.RememberVelocities(entry.Body.LinearVelocity.ToNumerics(), entry.Body.AngularVelocity * MathUtil.Rad2Deg);
+        entry.Type = type;
+        entry.Body.BodyType = AetherType(type);
+        entry.Driven = false;
+    }
+
+    static AetherBodyType AetherType(BodyType type) => type == BodyType.Static ? AetherBodyType.Static : AetherBodyType.Dynamic;
+
+    void ApplyMass(PhysicsBody entry)
+    {
+        if (entry.Type == BodyType.Static) return;
+        var aether = entry.Body;
+        aether.ResetMassData();
+        float wanted = entry.Type == BodyType.Kinematic ? KinematicMass : entry.Rigidbody!.Mass > 0f ? entry.Rigidbody.Mass : 1f;
+        float shapeMass = aether.Mass, shapeInertia = aether.Inertia;
+        aether.Mass = wanted;
+        if (shapeMass > 0f && shapeInertia > 0f) aether.Inertia = shapeInertia * wanted / shapeMass;
+    }
+
+    void Reconcile(Collider2D c)
+    {
+        c.Dirty = false;
+        bool cycled = c.Cycled;
+        c.Cycled = false;
+        if (!c.TakesPart)
+        {
+            Detach(c);
+            if (!c.IsAlive) ignored.Forget(c);
+            return;
+        }
+        PhysicsBody? target = null;
+        var owner = NearestRigidbody(c.Transform);
+        if (owner != null)
+        {
+            // Its body is switched off: so is the collider.
+            if (owner.Entry == null)
+            {
+                Detach(c);
+                return;
+            }
+            target = owner.Entry;
+        }
+        bool sameBody = c.Body != null && (target == null ? c.Body.Rigidbody == null : c.Body == target);
+        if (sameBody && !cycled && (!c.ShapeChanged || Reshape(c))) return;
+        Detach(c);
+        Attach(c, target);
+    }
+
+    /// <summary>Fits the collider's shape to its new size in place, when its kind allows.</summary>
+    bool Reshape(Collider2D c)
+    {
+        var body = c.Body!;
+        if (!c.ReshapeInPlace(c.Fixture!.Shape, ShapeFrame.Between(c.Transform, body.Owner.Transform))) return false;
+        c.ShapeChanged = false;
+        c.RelativeStamp = PoseStamp.Between(c.Transform, body.Owner.Transform);
+        // The broad phase keeps a box around each shape: setting the pose again refits it.
+        var aether = body.Body;
+        var position = aether.Position;
+        aether.SetTransformIgnoreContacts(ref position, aether.Rotation);
+        if (body.Rigidbody != null) ApplyMass(body);
+        return true;
+    }
+
+    void Attach(Collider2D c, PhysicsBody? target)
+    {
+        c.ShapeChanged = false;
+        var frameOwner = target?.Owner.Transform ?? c.Transform;
+        Shape? shape;
+        string? problem;
+        try
+        {
+            shape = c.CreateShape(ShapeFrame.Between(c.Transform, frameOwner), out problem);
+        }
+        catch (Exception e)
+        {
+            shape = null;
+            problem = $"the shape of the {c.GetType().Name} on '{c.SceneObject.Name}' was refused: {e.Message}";
+        }
+        if (shape == null)
+        {
+            World.Log.Error($"Physics: {problem}; it takes no part in physics until its shape is fixed.");
+            return;
+        }
+        if (target == null)
+        {
+            var t = c.Transform;
+            var aether = world.CreateBody(t.Position.XY().ToAether(), PoseStamp.ZRadians(t.Rotation), AetherBodyType.Static);
+            target = new PhysicsBody(aether, c.SceneObject, null, BodyType.Static);
+            Register(target, t);
+        }
+        var fixture = target.Body.CreateFixture(shape);
+        fixture.Tag = c;
+        c.Body = target;
+        c.Fixture = fixture;
+        c.Layer = c.SceneObject.Layer;
+        c.LayerVersion = c.SceneObject.LayerVersion;
+        c.RelativeStamp = PoseStamp.Between(c.Transform, target.Owner.Transform);
+        target.Colliders.Add(c);
+        if (target.Rigidbody != null) ApplyMass(target);
+    }
+
+    void Detach(Collider2D c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        if (body.Rigidbody == null)
+        {
+            body.Colliders.Clear();
+            RemoveBody(body);
+        }
+        else
+        {
+            body.Body.Remove(c.Fixture);
+            body.Colliders.Remove(c);
+            ApplyMass(body);
+        }
+        c.Body = null;
+        c.Fixture = null;
+    }
+
+    static Rigidbody2D? NearestRigidbody(Transform t)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
+        {
+            var found = at.SceneObject.GetComponent<Rigidbody2D>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroyed this frame, itself or through a parent: it leaves at the end of the frame and takes no part until then.</summary>
+    internal static bool Leaving(SceneObject obj)
+    {
+        for (Transform? at = obj.Transform; at != null; at = at.Parent)
+            if (at.SceneObject.DestroyRequested) return true;
+        return false;
+    }
+}

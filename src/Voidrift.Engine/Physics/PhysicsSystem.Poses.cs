@@ -1,0 +1,121 @@
+using System.Numerics;
+using Settings = nkast.Aether.Physics2D.Settings;
+
+namespace Voidrift.Engine.Physics;
+
+// Poses between the transforms and the physics world: what code wrote goes in before a step, what the step moved
+// comes back after it.
+public partial class PhysicsSystem
+{
+    /// <summary>Notes what changed on a body's colliders without a callback: destruction requests, layers, moves under the body.</summary>
+    void ScanColliders(PhysicsBody body)
+    {
+        var rigidbody = body.Rigidbody;
+        bool ownerLeaving = Leaving(body.Owner);
+        if (rigidbody != null && (ownerLeaving || rigidbody.DestroyRequested)) MarkDirty(rigidbody);
+        var colliders = body.Colliders;
+        for (int j = 0; j < colliders.Count; j++)
+        {
+            var c = colliders[j];
+            var obj = c.SceneObject;
+            bool onOwner = obj == body.Owner;
+            if (c.DestroyRequested || (onOwner ? ownerLeaving : Leaving(obj)))
+            {
+                MarkDirty(c);
+                continue;
+            }
+            if (obj.LayerVersion != c.LayerVersion)
+            {
+                c.LayerVersion = obj.LayerVersion;
+                c.Layer = obj.Layer;
+                Refilter(c.Fixture);
+            }
+            if (!onOwner && rigidbody != null && PoseStamp.Between(c.Transform, body.Owner.Transform) != c.RelativeStamp)
+            {
+                c.ShapeChanged = true;
+                MarkDirty(c);
+            }
+        }
+    }
+
+    /// <summary>Brings a body to the pose its transform was given by code since the last step.</summary>
+    void SyncPose(PhysicsBody body, float stepSeconds)
+    {
+        var t = body.Owner.Transform;
+        var rigidbody = body.Rigidbody;
+        var aether = body.Body;
+        bool teleport = rigidbody is { TeleportRequested: true };
+        int stamp = PoseStamp.World(t);
+        if (stamp == body.Stamp && !teleport)
+        {
+            if (body.Driven)
+            {
+                // No new pose from the code: stand where it last put the body.
+                body.Driven = false;
+                var written = body.Position;
+                aether.SetTransformIgnoreContacts(ref written, body.Angle);
+            }
+            return;
+        }
+        body.Stamp = stamp;
+        if (rigidbody != null) rigidbody.TeleportRequested = false;
+
+        var scale = t.LossyScale;
+        if (scale != body.Scale)
+        {
+            body.Scale = scale;
+            for (int j = 0; j < body.Colliders.Count; j++)
+            {
+                body.Colliders[j].ShapeChanged = true;
+                MarkDirty(body.Colliders[j]);
+            }
+        }
+        // A lone collider moved under a new parent may now belong to a body.
+        if (rigidbody == null && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
+
+        var position = t.Position.XY().ToAether();
+        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);
+        var move = position - body.Position;
+        float turn = angle - body.Angle;
+        aether.SetTransform(ref position, angle);
+        aether.Awake = true;
+        body.Position = position;
+        body.Angle = angle;
+        body.Driven = body.Type == BodyType.Kinematic && !teleport &&
+                      move.LengthSquared() < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared;
+        if (body.Driven)
+        {
+            aether.LinearVelocity = move / stepSeconds;
+            aether.AngularVelocity = turn / stepSeconds;
+        }
+    }
+
+    void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Type == BodyType.Static) continue;
+            var aether = body.Body;
+            if (body.Type == BodyType.Kinematic)
+            {
+                var rigidbody = body.Rigidbody!;
+                aether.LinearVelocity = rigidbody.SetVelocity.ToAether();
+                aether.AngularVelocity = rigidbody.SetAngularVelocity * MathUtil.Deg2Rad;
+                // The transform holds the pose the code wrote.
+                if (body.Driven) continue;
+            }
+            var position = aether.Position;
+            float angle = aether.Rotation;
+            bool moved = position != body.Position;
+            bool turned = angle != body.Angle;
+            if (!moved && !turned) continue;
+            var t = body.Owner.Transform;
+            if (moved) t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+            if (turned) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            body.Position = position;
+            body.Angle = angle;
+            body.Stamp = PoseStamp.World(t);
+        }
+    }
+}
