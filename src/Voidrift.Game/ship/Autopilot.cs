@@ -20,9 +20,17 @@ public sealed class Autopilot : IInputSource
     /// <summary>How far ahead a rock counts as being in the way.</summary>
     public const float LookAhead = 3.5f;
     public const float ClearanceRadius = 1.2f;
+    /// <summary>Within this distance of the portal the autopilot goes straight in, whatever is about.</summary>
+    public const float CommitDistance = 4f;
+
+    /// <summary>The speed it aims for per unit of distance left: it slows on the way in instead of orbiting.</summary>
+    public const float ApproachGain = 1.5f;
+    public const float CruiseSpeed = 6.5f;
 
     readonly World world;
     bool fireHeldLastFrame;
+    Vector2 lastPosition;
+    SceneObject? lastShip;
 
     public Autopilot(World world) => this.world = world;
 
@@ -34,20 +42,23 @@ public sealed class Autopilot : IInputSource
         var shipPosition = ship.Transform.Position.XY();
         var nose = ship.Transform.Up.XY();
 
+        var velocity = EstimateVelocity(ship, shipPosition);
+
         var target = portal != null ? portal.Transform.Position.XY() : shipPosition + nose;
         var toTarget = target - shipPosition;
         float distance = toTarget.Length();
-        var heading = Avoid(shipPosition, toTarget.NormalizedOrZero(), distance);
+        var direction = Avoid(shipPosition, toTarget.NormalizedOrZero(), distance);
+
+        // Seek: the velocity it wants, less the one it has, is where to push. There is no reverse thrust, so
+        // overshooting is mended by turning round, and the wanted speed falls as the portal nears.
+        var wanted = direction * MathF.Min(CruiseSpeed, distance * ApproachGain);
+        var push = wanted - velocity;
+        var heading = push.LengthSquared() > 0.04f ? Vector2.Normalize(push) : direction;
 
         float offBy = SignedAngle(nose, heading);
         // Positive horizontal turns clockwise, which lowers the angle: steer against the error, full at 45°.
         frame.Axis(VirtualInput.Horizontal, Math.Clamp(-offBy / 45f, -1f, 1f));
-        if (MathF.Abs(offBy) < ThrustCone)
-        {
-            // Close in, a little thrust is enough: the portal pulls the ship the rest of the way.
-            float thrust = distance < 2f ? 0.35f : 1f;
-            frame.Axis(VirtualInput.Vertical, thrust);
-        }
+        if (MathF.Abs(offBy) < ThrustCone) frame.Axis(VirtualInput.Vertical, Math.Clamp(push.Length() / 2f, 0.2f, 1f));
 
         // The fire button counts only on its press, so hold it every other frame while a target is in the cone.
         bool wantFire = EnemyAhead(shipPosition, nose) && !fireHeldLastFrame;
@@ -55,8 +66,19 @@ public sealed class Autopilot : IInputSource
         fireHeldLastFrame = wantFire;
     }
 
+    Vector2 EstimateVelocity(SceneObject ship, Vector2 position)
+    {
+        float dt = world.Time.DeltaTime;
+        var velocity = ship == lastShip && dt > 0f ? (position - lastPosition) / dt : Vector2.Zero;
+        lastShip = ship;
+        lastPosition = position;
+        return velocity;
+    }
+
     Vector2 Avoid(Vector2 from, Vector2 heading, float distanceToTarget)
     {
+        // Close in, dodging a rock beside the portal would only circle it for ever.
+        if (distanceToTarget < CommitDistance) return heading;
         var objects = world.Objects;
         float nearest = float.MaxValue;
         Vector2 push = Vector2.Zero;

@@ -6,7 +6,7 @@ namespace Voidrift.Game.Content;
 public static class HazardTuning
 {
     /// <summary>Rocks drift slowly enough to be read as scenery first and danger second.</summary>
-    public const float AsteroidSpeed = 0.5f;
+    public const float AsteroidSpeed = 0.8f;
 
     /// <summary>The three asteroid sizes, picked at random on every reuse: radius of the rock.</summary>
     public static readonly float[] AsteroidRadii = { 0.35f, 0.55f, 0.8f };

@@ -10,20 +10,20 @@ public sealed record PlacerSettings(int FromLevel, float Frequency, float MinDis
 /// </summary>
 public static class PlacerTuning
 {
-    /// <summary>Rocks from level 1: the first thing to fly around. 0.02 a square unit is about 25 rocks at level 9.</summary>
-    public static readonly PlacerSettings Asteroids = new(FromLevel: 1, Frequency: 0.02f, MinDistanceFromPortal: 1.6f, MinDistanceFromEachOther: 1.2f);
+    /// <summary>Rocks from level 1: the first thing to fly around. 0.035 a square unit is about 40 rocks at level 9.</summary>
+    public static readonly PlacerSettings Asteroids = new(FromLevel: 1, Frequency: 0.035f, MinDistanceFromPortal: 1.6f, MinDistanceFromEachOther: 1.2f);
 
     /// <summary>Stars from level 2: a reason to leave the straight line.</summary>
     public static readonly PlacerSettings ShiningStars = new(FromLevel: 2, Frequency: 0.004f, MinDistanceFromPortal: 1.5f, MinDistanceFromEachOther: 3f);
 
     /// <summary>Mines from level 3: sparse, so each one can be seen and avoided.</summary>
-    public static readonly PlacerSettings RandomExplosions = new(FromLevel: 3, Frequency: 0.003f, MinDistanceFromPortal: 3f, MinDistanceFromEachOther: 4f);
+    public static readonly PlacerSettings RandomExplosions = new(FromLevel: 3, Frequency: 0.005f, MinDistanceFromPortal: 3f, MinDistanceFromEachOther: 4f);
 
     /// <summary>Enemies from level 4, a handful per level: they patrol, so they need room to drift.</summary>
-    public static readonly PlacerSettings Enemies = new(FromLevel: 4, Frequency: 0.0025f, MinDistanceFromPortal: 4f, MinDistanceFromEachOther: 5f);
+    public static readonly PlacerSettings Enemies = new(FromLevel: 4, Frequency: 0.005f, MinDistanceFromPortal: 4f, MinDistanceFromEachOther: 5f);
 
     /// <summary>Comets from level 6: the last threat, the one that kills outright.</summary>
-    public static readonly PlacerSettings CometSpawners = new(FromLevel: 6, Frequency: 0.002f, MinDistanceFromPortal: 4f, MinDistanceFromEachOther: 6f);
+    public static readonly PlacerSettings CometSpawners = new(FromLevel: 6, Frequency: 0.004f, MinDistanceFromPortal: 4f, MinDistanceFromEachOther: 6f);
 
     /// <summary>A belt of rocks waits well beyond the level circle for a player who flies off into the dark.</summary>
     public const float BeltDistance = 25f;
