@@ -21,7 +21,6 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     readonly List<UiComponent> drawList = new();
     readonly List<UiComponent> hitList = new();
     readonly List<UiSelectable> selectables = new();
-    bool canvasesNeedSort;
     int canvasSequence;
     int layoutPass;
     UiSelectable? hovered;
@@ -56,7 +55,6 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         if (canvases.Contains(canvas)) return;
         canvas.Sequence = canvasSequence++;
         canvases.Add(canvas);
-        canvasesNeedSort = true;
     }
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
@@ -66,7 +64,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     /// <summary>Places every element of every active canvas for the current window size.</summary>
     public void LayoutNow()
     {
-        if (canvasesNeedSort) SortCanvases();
+        SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
         layoutPass++;
         drawList.Clear();
         hitList.Clear();
@@ -134,7 +132,6 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     void SortCanvases()
     {
-        canvasesNeedSort = false;
         for (int i = 1; i < canvases.Count; i++)
         {
             var item = canvases[i];

@@ -1,3 +1,4 @@
+using CsCheck;
 using Voidrift.Engine.UI;
 
 namespace Voidrift.Engine.Tests.UI;
@@ -48,5 +49,39 @@ public class TextMarkupTests
         label.Text = "<color=#ff0000ff>red</color>";
         Assert.Equal("red", label.VisibleText.ToString());
         Assert.Equal(Red, label.Runs[0].Color);
+    }
+}
+
+public class TextMarkupPropertyTests
+{
+    static readonly string[] Fragments =
+    {
+        "<b>", "</b>", "<color=#ff0000ff>", "<color=#00ff00>", "</color>", "<color=#ffffff00>", "<color=#zz>",
+        "<", ">", "</", "<b", "a", "bc", " ", "  ", "\n", "<color=", "#",
+    };
+
+    [Fact]
+    public void Any_mix_of_tags_and_text_parses_and_lays_out_without_throwing_and_the_runs_cover_the_visible_text()
+    {
+        var measure = new Voidrift.Engine.Rendering.HeadlessDrawBackend();
+        Gen.Int[0, Fragments.Length - 1].Array[0, 40].Select(Gen.Float[0f, 400f], Gen.Bool)
+            .Sample((picks, width, wrap) =>
+            {
+                string markup = string.Concat(picks.Select(i => Fragments[i]));
+                var plain = Array.Empty<char>();
+                var runs = new List<TextRun>();
+                int count = TextMarkup.Parse(markup, ref plain, runs);
+                int next = 0;
+                foreach (var run in runs)
+                {
+                    if (run.Start != next || run.Length <= 0) return false;
+                    next += run.Length;
+                }
+                if (next != count || count > markup.Length) return false;
+
+                var pieces = new List<TextPiece>();
+                var size = TextLayout.Layout(plain.AsSpan(0, count), runs, 20f, width, wrap, TextAlignment.Center, measure, pieces);
+                return float.IsFinite(size.X) && float.IsFinite(size.Y) && pieces.All(p => p.Start + p.Length <= count);
+            });
     }
 }

@@ -83,3 +83,30 @@ public class UiLayoutTests
         Assert.Equal(0, ui.Backend.RectangleCount);
     }
 }
+
+public class UiCanvasOrderTests
+{
+    [Fact]
+    public void A_canvas_of_higher_order_draws_on_top_and_takes_the_pointer_first()
+    {
+        using var ui = new UiTestWorld();
+        int lowClicks = 0, highClicks = 0;
+        var high = ui.World.CreateObject("Overlay").AddComponent(new UiCanvas { SortOrder = 10 });
+        var top = ui.Button("top", Vector2.Zero, high.Transform, () => highClicks++);
+        var under = ui.Button("under", Vector2.Zero, onClick: () => lowClicks++);
+        var red = new Color(1f, 0f, 0f);
+        top.GetComponent<UiImage>()!.Color = red;
+        ui.Fixture.Step();
+
+        Assert.Equal(red, ui.Recorder.Rectangles.Last(f => f.Rect == top.ScreenRect).Color); // the overlay drew last
+        ui.Pointer(new Vector2(960f, 540f), held: true);
+        ui.Pointer(new Vector2(960f, 540f), held: false);
+        Assert.Equal((0, 1), (lowClicks, highClicks));
+
+        high.SortOrder = -1;
+        ui.Pointer(new Vector2(960f, 540f), held: true);
+        ui.Pointer(new Vector2(960f, 540f), held: false);
+        Assert.Equal((1, 1), (lowClicks, highClicks));
+        Assert.True(under.ScreenRect == top.ScreenRect);
+    }
+}
