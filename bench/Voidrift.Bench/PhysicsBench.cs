@@ -23,6 +23,7 @@ public sealed class PhysicsBench : IBenchCommand
     const int WarmUpSteps = 200;
     const int Rounds = 15;
     const int StepsPerRound = 100;
+    const double MaxRatio = 1.2;
 
     public string Name => "physics";
     public string Description => "engine physics step against a bare physics world, 1,000 bodies and 100 triggers";
@@ -82,13 +83,17 @@ public sealed class PhysicsBench : IBenchCommand
         }
 
         double engineMs = Median(engineTimes), bareMs = Median(bareTimes);
+        long engineBytesPerStep = engineBytes / engineSteps, bareBytesPerStep = bareBytes / bareSteps;
+        double ratio = engineMs / bareMs;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "bodies: {0} dynamic circles and {1} static triggers over a disc of radius {2:0.0}", Circles, Triggers, discRadius));
         Console.WriteLine(string.Format(inv, "contacts at the end: engine {0}, bare {1}", physics.AetherWorld.ContactCount, bare.ContactCount));
-        Console.WriteLine(string.Format(inv, "engine: {0:0.000} ms per step, {1} bytes per step", engineMs, engineBytes / engineSteps));
-        Console.WriteLine(string.Format(inv, "bare:   {0:0.000} ms per step, {1} bytes per step", bareMs, bareBytes / bareSteps));
-        Console.WriteLine(string.Format(inv, "ratio: {0:0.00}", engineMs / bareMs));
-        return 0;
+        Console.WriteLine(string.Format(inv, "engine: {0:0.000} ms per step, {1} bytes per step (whole frames of one step each)", engineMs, engineBytesPerStep));
+        Console.WriteLine(string.Format(inv, "bare:   {0:0.000} ms per step, {1} bytes per step", bareMs, bareBytesPerStep));
+        bool withinBudget = ratio <= MaxRatio && engineBytesPerStep <= bareBytesPerStep;
+        if (!withinBudget) Console.WriteLine(string.Format(inv, "over budget: at most {0:0.00} times the bare step and no more bytes", MaxRatio));
+        Console.WriteLine(string.Format(inv, "ratio: {0:0.00}", ratio));
+        return withinBudget ? 0 : 1;
     }
 
     static (List<Placed> Circles, List<Placed> Triggers) Layout(float discRadius)
