@@ -33,9 +33,6 @@ public sealed class AudioMixer
     /// <summary>Where the mixer reads real seconds; the audio system points it at the world's real time.</summary>
     public Func<double>? Clock { get; set; }
 
-    /// <summary>Bumped whenever a value changes, so the renderer can skip work on quiet frames.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Whether a snapshot transition is still moving parameters.</summary>
     public bool IsTransitioning => transitioning;
 
@@ -65,7 +62,6 @@ public sealed class AudioMixer
         var parameter = new MixerParameter(name, value, exposed);
         parameters[name] = parameter;
         parameterList.Add(parameter);
-        Version++;
     }
 
     /// <summary>Sets an exposed parameter; false (and no change) when the mixer exposes none by that name.</summary>
@@ -75,7 +71,6 @@ public sealed class AudioMixer
         p.Value = value;
         p.SetByCode = true;
         p.Transitioning = false;
-        Version++;
         return true;
     }
 
@@ -139,7 +134,6 @@ public sealed class AudioMixer
         transitionStart = now;
         transitionSeconds = immediate ? 0 : seconds;
         transitioning = !immediate;
-        Version++;
     }
 
     /// <summary>Advances a running transition to the real time <paramref name="realSeconds"/>.</summary>
@@ -166,7 +160,6 @@ public sealed class AudioMixer
             }
         }
         if (done) transitioning = false;
-        Version++;
     }
 
     /// <summary>Advances with the mixer's own clock (the world's real time when an audio system owns it).</summary>
