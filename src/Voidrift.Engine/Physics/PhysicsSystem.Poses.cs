@@ -81,8 +81,10 @@ public partial class PhysicsSystem
         aether.Awake = true;
         body.Position = position;
         body.Angle = angle;
-        body.Driven = body.Type == BodyType.Kinematic && !teleport &&
-                      move.LengthSquared() < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared;
+        // Carried only by a move of its position: a body merely turned by code keeps flying at its own velocity.
+        float distanceSquared = move.LengthSquared();
+        body.Driven = body.Type == BodyType.Kinematic && !teleport && distanceSquared > 0f &&
+                      distanceSquared < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared;
         if (body.Driven)
         {
             aether.LinearVelocity = move / stepSeconds;

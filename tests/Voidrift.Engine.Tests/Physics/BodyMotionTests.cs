@@ -71,6 +71,22 @@ public class BodyMotionTests
         Assert.Equal(drivenSteps == 1 ? -1.4f : -1.6f, ship.Transform.Position.X, 4);
     }
 
+    [Theory]
+    [InlineData(BodyType.Kinematic)]
+    [InlineData(BodyType.Dynamic)]
+    public void A_body_turned_by_code_keeps_flying_at_its_own_velocity(BodyType type)
+    {
+        using var f = new WorldFixture();
+        SceneObject comet = null!;
+        f.Scene("Test", w => comet = Ball(w, "Comet", Vector2.Zero, type, velocity: new Vector2(10, 0)));
+        f.Steps(1);
+        comet.Transform.Rotation = MathUtil.ZRotation(-30); // turned by code, as a comet faces its flight
+        f.Steps(9);
+        Assert.Equal(2f, comet.Transform.Position.X, 4);
+        Assert.Equal(330f, comet.Transform.EulerZ, 3);
+        Assert.Equal(new Vector2(10, 0), comet.GetComponent<Rigidbody2D>()!.Velocity);
+    }
+
     [Fact]
     public void A_ship_turned_by_its_model_sweeps_its_colliders_along()
     {
