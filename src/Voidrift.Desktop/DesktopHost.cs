@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Voidrift.Desktop.App;
 using Voidrift.Desktop.Input;
@@ -22,6 +23,7 @@ public sealed partial class DesktopHost : IDisposable
 {
     const int UnfocusedFrameSleepMs = 30;
     const int MinimizedSleepMs = 100;
+    const int AllocationWarmUpFrames = 120;
 
     readonly World world;
     readonly DesktopOptions options;
@@ -74,6 +76,7 @@ public sealed partial class DesktopHost : IDisposable
     public int Run()
     {
         int frame = 0;
+        long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
         while (!Window.CloseRequested)
         {
             if (options.Frames is { } total && frame >= total) break;
@@ -88,6 +91,8 @@ public sealed partial class DesktopHost : IDisposable
             }
 
             frame++;
+            allocatedBeforeFrame = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = world.Time.RealTimeSinceStartup;
             world.Step();
@@ -96,6 +101,13 @@ public sealed partial class DesktopHost : IDisposable
             if (!appState.IsFocused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
         }
 
+        // The last frame (it may write the screenshot) is left out of the steady-state figure.
+        if (options.Frames != null && frame > AllocationWarmUpFrames)
+        {
+            long perFrame = (allocatedBeforeFrame - allocatedAtWarmUp) / (frame - AllocationWarmUpFrames);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "frames: {0}, bytes allocated per frame after warm-up: {1}", frame, perFrame));
+        }
         SaveWindow();
         if (Backend.ScreenshotError != null)
         {
