@@ -41,4 +41,12 @@ public sealed class BoxCollider2D : Collider2D
         };
         return new PolygonShape(vertices, 1f);
     }
+
+    internal override bool ReshapeInPlace(Shape shape, in ShapeFrame frame)
+    {
+        if (!(size.X > 0f && size.Y > 0f)) return false;
+        var half = size / 2;
+        Span<Vector2> corners = stackalloc Vector2[] { new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y) };
+        return PolygonReshape.TryApply(shape, corners, Offset, frame);
+    }
 }

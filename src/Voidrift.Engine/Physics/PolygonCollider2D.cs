@@ -54,6 +54,9 @@ public sealed class PolygonCollider2D : Collider2D
         return new PolygonShape(vertices, 1f);
     }
 
+    internal override bool ReshapeInPlace(Shape shape, in ShapeFrame frame) =>
+        PolygonReshape.TryApply(shape, points, Offset, frame);
+
     static float SignedArea(Vector2[] p)
     {
         float twice = 0f;

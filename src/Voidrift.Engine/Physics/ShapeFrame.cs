@@ -36,6 +36,9 @@ internal readonly struct ShapeFrame
     /// <summary>How much a length grows in the larger of the two directions.</summary>
     public float MaxScale => MathF.Max(axisX.Length(), axisY.Length());
 
-    /// <summary>False when the map flattens the plane (a zero scale): no shape can be made then.</summary>
-    public bool IsDegenerate => MathF.Abs(axisX.X * axisY.Y - axisX.Y * axisY.X) < 1e-10f;
+    /// <summary>How the map scales areas; negative when it mirrors.</summary>
+    public float Determinant => axisX.X * axisY.Y - axisX.Y * axisY.X;
+
+    /// <summary>True when the map flattens the plane (a zero scale): no shape can be made then.</summary>
+    public bool IsDegenerate => MathF.Abs(Determinant) < 1e-10f;
 }

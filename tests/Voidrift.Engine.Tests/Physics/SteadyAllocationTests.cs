@@ -33,25 +33,37 @@ public class SteadyAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact]
-    public void A_pulsing_spinning_trigger_grows_into_contact_and_reshapes_without_allocating()
+    public enum Outline { Circle, Box, Polygon }
+
+    [Theory]
+    [InlineData(Outline.Circle)]
+    [InlineData(Outline.Box)]
+    [InlineData(Outline.Polygon)]
+    public void A_pulsing_trigger_grows_into_contact_and_reshapes_without_allocating(Outline outline)
     {
         using var f = new WorldFixture();
         SceneObject star = null!, ship = null!;
         f.Scene("Test", w =>
         {
-            star = Ball(w, "Star", Vector2.Zero, body: null, radius: 1f, trigger: true);
-            star.AddComponent<Pulse>();
+            star = w.CreateObject("Star");
+            // All reach 1 unit towards the ship at scale 1; the circle also spins, which its shape does not see.
+            star.AddComponent<Collider2D>(outline switch
+            {
+                Outline.Circle => new CircleCollider2D { Radius = 1f, IsTrigger = true },
+                Outline.Box => new BoxCollider2D { Size = new Vector2(2, 2), IsTrigger = true },
+                _ => new PolygonCollider2D { Points = new[] { new Vector2(0, -1), new Vector2(1, 0), new Vector2(0, 1), new Vector2(-1, 0) }, IsTrigger = true },
+            });
+            star.AddComponent(new Pulse { Spin = outline == Outline.Circle });
             ship = Ball(w, "Ship", new Vector2(2f, 0), BodyType.Kinematic);
         });
-        // By a radius of 1.32 the two are close enough for the physics library to hold a pair (its one allocation).
+        // By a reach of 1.32 the two are close enough for the physics library to hold a pair (its one allocation).
         f.Steps(160);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Steps(30); // radius 1.38, not yet touching (1.5 needed)
+        f.Steps(30); // reach 1.38, not yet touching (1.5 needed)
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(ship.Log().Triggers);
 
-        f.Steps(80); // radius 1.54
+        f.Steps(80); // reach 1.54
         Assert.Equal(new[] { "Star" }, ship.Log().Triggers);
         before = GC.GetAllocatedBytesForCurrentThread();
         f.Steps(100);
@@ -61,10 +73,12 @@ public class SteadyAllocationTests
 
     sealed class Pulse : Component
     {
+        public bool Spin;
+
         protected override void OnFrame()
         {
             Transform.LocalScale += new Vector3(0.002f, 0.002f, 0);
-            Transform.RotateZ(3f);
+            if (Spin) Transform.RotateZ(3f);
         }
     }
 }
