@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -42,7 +43,7 @@ internal static class AsteroidArt
         return points;
     }
 
-    public static void Paint(Painter painter, Vector2[] outline, int shape, int look, int seed)
+    public static void Paint(TexturePainter painter, Vector2[] outline, int shape, int look, int seed)
     {
         var random = new ArtRandom(seed * 977 + shape * 389 + look * 131);
         var c = new Vector2(Size * 0.5f);

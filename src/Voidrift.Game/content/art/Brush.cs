@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -16,7 +17,7 @@ internal static class Brush
     /// Every pixel centre of the box gets <paramref name="colour"/> with its alpha scaled by <paramref name="coverage"/>
     /// (nothing where coverage is 0 or less).
     /// </summary>
-    public static void Shade(Painter painter, float left, float top, float right, float bottom,
+    public static void Shade(TexturePainter painter, float left, float top, float right, float bottom,
         Func<Vector2, float> coverage, Func<Vector2, Color> colour)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(left)), y0 = Math.Max(0, (int)MathF.Floor(top));
@@ -32,25 +33,25 @@ internal static class Brush
             }
     }
 
-    public static void All(Painter painter, Func<Vector2, float> coverage, Func<Vector2, Color> colour) =>
+    public static void All(TexturePainter painter, Func<Vector2, float> coverage, Func<Vector2, Color> colour) =>
         Shade(painter, 0, 0, painter.Width, painter.Height, coverage, colour);
 
-    public static void Disc(Painter painter, Vector2 center, float radius, Color c) =>
+    public static void Disc(TexturePainter painter, Vector2 center, float radius, Color c) =>
         Shade(painter, center.X - radius - 1, center.Y - radius - 1, center.X + radius + 1, center.Y + radius + 1,
             p => Edge(radius - Vector2.Distance(p, center)), _ => c);
 
-    public static void Disc(Painter painter, Vector2 center, float radius, Func<Vector2, Color> colour) =>
+    public static void Disc(TexturePainter painter, Vector2 center, float radius, Func<Vector2, Color> colour) =>
         Shade(painter, center.X - radius - 1, center.Y - radius - 1, center.X + radius + 1, center.Y + radius + 1,
             p => Edge(radius - Vector2.Distance(p, center)), colour);
 
-    public static void Ring(Painter painter, Vector2 center, float radius, float thickness, Color c)
+    public static void Ring(TexturePainter painter, Vector2 center, float radius, float thickness, Color c)
     {
         float outer = radius + thickness;
         Shade(painter, center.X - outer - 1, center.Y - outer - 1, center.X + outer + 1, center.Y + outer + 1,
             p => Edge(thickness * 0.5f - MathF.Abs(Vector2.Distance(p, center) - radius)), _ => c);
     }
 
-    public static void Line(Painter painter, Vector2 from, Vector2 to, float thickness, Color c)
+    public static void Line(TexturePainter painter, Vector2 from, Vector2 to, float thickness, Color c)
     {
         float pad = thickness + 1;
         Shade(painter, MathF.Min(from.X, to.X) - pad, MathF.Min(from.Y, to.Y) - pad, MathF.Max(from.X, to.X) + pad, MathF.Max(from.Y, to.Y) + pad,
@@ -58,7 +59,7 @@ internal static class Brush
     }
 
     /// <summary>A soft round glow: full at the centre, fading to nothing at <paramref name="radius"/>.</summary>
-    public static void Glow(Painter painter, Vector2 center, float radius, Color c, float falloff = 2f) =>
+    public static void Glow(TexturePainter painter, Vector2 center, float radius, Color c, float falloff = 2f) =>
         Shade(painter, center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
             p =>
             {
@@ -67,7 +68,7 @@ internal static class Brush
             }, _ => c);
 
     /// <summary>A polygon whose colour depends on the pixel and on how far inside the outline it lies (pixels).</summary>
-    public static void Polygon(Painter painter, Vector2[] outline, Func<Vector2, float, Color> colour)
+    public static void Polygon(TexturePainter painter, Vector2[] outline, Func<Vector2, float, Color> colour)
     {
         Bounds(outline, out var min, out var max);
         Shade(painter, min.X - 1, min.Y - 1, max.X + 1, max.Y + 1,
@@ -75,10 +76,10 @@ internal static class Brush
             p => colour(p, ArtGeometry.SignedDistance(outline, p)));
     }
 
-    public static void Polygon(Painter painter, Vector2[] outline, Color c) => Polygon(painter, outline, (_, _) => c);
+    public static void Polygon(TexturePainter painter, Vector2[] outline, Color c) => Polygon(painter, outline, (_, _) => c);
 
     /// <summary>A halo outside the outline, strongest at the edge and gone at <paramref name="radius"/> pixels out.</summary>
-    public static void OuterGlow(Painter painter, Vector2[] outline, float radius, Color c)
+    public static void OuterGlow(TexturePainter painter, Vector2[] outline, float radius, Color c)
     {
         Bounds(outline, out var min, out var max);
         Shade(painter, min.X - radius, min.Y - radius, max.X + radius, max.Y + radius,

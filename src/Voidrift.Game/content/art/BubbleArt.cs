@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -9,7 +10,7 @@ internal static class BubbleArt
     // 192 px at 128 px per unit: 1.5 units across, round a ship about one unit long.
     public const int Size = 192;
 
-    public static void Paint(Painter painter)
+    public static void Paint(TexturePainter painter)
     {
         var c = painter.Center;
         float radius = Size * 0.5f - 6f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -10,7 +11,7 @@ internal static class BulletArt
     public const int Width = 16;
     public const int Height = 44;
 
-    public static void Paint(Painter painter, Color glow, Color core)
+    public static void Paint(TexturePainter painter, Color glow, Color core)
     {
         var top = new Vector2(Width * 0.5f, 7f);
         var bottom = new Vector2(Width * 0.5f, Height - 7f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -13,7 +14,7 @@ internal static class CometArt
     public const int TailWidth = 64;
     public const int TailLength = 320;
 
-    public static void PaintHead(Painter painter)
+    public static void PaintHead(TexturePainter painter)
     {
         var c = painter.Center;
         Brush.Glow(painter, c, HeadSize * 0.5f, ArtPalette.DangerOrange.WithAlpha(0.7f), 1.8f);
@@ -22,7 +23,7 @@ internal static class CometArt
         painter.Done();
     }
 
-    public static void PaintTail(Painter painter, int seed)
+    public static void PaintTail(TexturePainter painter, int seed)
     {
         var random = new ArtRandom(seed);
         float center = TailWidth * 0.5f;

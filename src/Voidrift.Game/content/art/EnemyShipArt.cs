@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -19,7 +20,7 @@ internal static class EnemyShipArt
         new(20, 74), new(27, 100), new(40, 86), new(48, 96), new(56, 90),
     };
 
-    public static void Paint(Painter painter)
+    public static void Paint(TexturePainter painter)
     {
         var hull = ArtGeometry.Mirrored(56, LeftHalf);
         Brush.OuterGlow(painter, hull, 7f, ArtPalette.DangerOrange.WithAlpha(0.3f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -16,7 +17,7 @@ internal static class ExhaustArt
     public static readonly float[] FrameLengths = { 0.78f, 0.95f, 0.7f, 0.88f };
     public const int FrameCount = 4;
 
-    public static void Paint(Painter painter, int frame, Color core, Color body, Color tip, int seed)
+    public static void Paint(TexturePainter painter, int frame, Color core, Color body, Color tip, int seed)
     {
         var random = new ArtRandom(seed * 31 + frame);
         float length = Height * FrameLengths[frame % FrameLengths.Length];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -16,7 +17,7 @@ internal static class ExplosionArt
     public const int FrameCount = 8;
     const int SparkCount = 16;
 
-    public static void Paint(Painter painter, int frame, int seed)
+    public static void Paint(TexturePainter painter, int frame, int seed)
     {
         float t = frame / (float)(FrameCount - 1);
         var c = painter.Center;

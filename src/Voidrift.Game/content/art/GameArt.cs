@@ -37,6 +37,8 @@ public sealed class GameArt
     /// <summary>Pivot at its top edge: placed on the head it streams behind a comet flying nose (up) first.</summary>
     public Sprite CometTail { get; private init; } = null!;
     public Sprite WhitePixel { get; private init; } = null!;
+    /// <summary>A soft white puff for particles (exhaust sparks, debris, comet dust): tint it with the emitter's colours.</summary>
+    public Sprite SoftParticle { get; private init; } = null!;
 
     public IReadOnlyList<AsteroidShape> AsteroidShapes { get; private init; } = null!;
     /// <summary>Every look of every rock, for a single sprite list.</summary>
@@ -54,12 +56,12 @@ public sealed class GameArt
     public Sprite InterfacePixel { get; private init; } = null!;
 
     public IReadOnlyList<Texture> Textures { get; private init; } = null!;
-    public IReadOnlyList<Sprite> AllSprites { get; private init; } = null!;
+    public IReadOnlyList<Sprite> AllSprites { get; private set; } = null!;
 
     /// <summary>Paints everything; the same seed gives the same pixels.</summary>
     public static GameArt Create(int seed = DefaultSeed)
     {
-        var actors = new Atlas("Actors", 1024, 512);
+        var actors = new SpriteAtlas("Actors", 1024, 512);
         actors.Add("PlayerShip", PlayerShipArt.Width, PlayerShipArt.Height, ArtScale.Actors, PlayerShipArt.Paint);
         actors.Add("EnemyShip", EnemyShipArt.Width, EnemyShipArt.Height, ArtScale.Actors, EnemyShipArt.Paint);
         var exhaustPivot = new Vector2(0.5f, 1f);
@@ -78,10 +80,11 @@ public sealed class GameArt
         actors.Add("ShiningStar", ShiningStarArt.Size, ShiningStarArt.Size, ArtScale.Actors, ShiningStarArt.Paint);
         actors.Add("CometHead", CometArt.HeadSize, CometArt.HeadSize, ArtScale.Actors, CometArt.PaintHead);
         actors.Add("CometTail", CometArt.TailWidth, CometArt.TailLength, ArtScale.Actors, p => CometArt.PaintTail(p, seed), new Vector2(0.5f, 1f));
+        actors.Add("SoftParticle", TrailArt.Size, TrailArt.Size, ArtScale.Actors, TrailArt.PaintParticle);
         actors.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         actors.Build();
 
-        var hazards = new Atlas("Hazards", 1024, 1024);
+        var hazards = new SpriteAtlas("Hazards", 1024, 1024);
         var outlines = new Vector2[3][];
         for (int shape = 0; shape < outlines.Length; shape++)
         {
@@ -100,7 +103,7 @@ public sealed class GameArt
         }
         hazards.Build();
 
-        var portal = new Atlas("Portal", 1024, 512);
+        var portal = new SpriteAtlas("Portal", 1024, 512);
         for (int i = 0; i < PortalArt.FrameCount; i++)
         {
             int frame = i;
@@ -108,7 +111,7 @@ public sealed class GameArt
         }
         portal.Build();
 
-        var ui = new Atlas("Interface", 512, 512);
+        var ui = new SpriteAtlas("Interface", 512, 512);
         ui.Add("JoystickBase", InterfaceArt.JoystickBaseSize, InterfaceArt.JoystickBaseSize, ArtScale.Interface, InterfaceArt.PaintJoystickBase);
         ui.Add("JoystickKnob", InterfaceArt.JoystickKnobSize, InterfaceArt.JoystickKnobSize, ArtScale.Interface, InterfaceArt.PaintJoystickKnob);
         ui.Add("FireButton", InterfaceArt.FireButtonSize, InterfaceArt.FireButtonSize, ArtScale.Interface, InterfaceArt.PaintFireButton);
@@ -123,7 +126,7 @@ public sealed class GameArt
         for (int i = 0; i < stars.Length; i++)
         {
             var texture = new Texture($"Stars{i}", StarFieldArt.TileSize, StarFieldArt.TileSize);
-            StarFieldArt.Paint(new Painter(texture, new PixelRect(0, 0, texture.Width, texture.Height)), stars[i], seed + 1000 * (i + 1));
+            StarFieldArt.Paint(new TexturePainter(texture, new PixelRect(0, 0, texture.Width, texture.Height)), stars[i], seed + 1000 * (i + 1));
             starTextures[i] = texture;
             starLayers[i] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
         }
@@ -139,7 +142,7 @@ public sealed class GameArt
             shapes[shape] = MakeShape(looks, outlines[shape]);
         }
 
-        return new GameArt
+        var art = new GameArt
         {
             PlayerShip = actors["PlayerShip"],
             EnemyShip = actors["EnemyShip"],
@@ -164,19 +167,31 @@ public sealed class GameArt
             LifeIcon = ui["LifeIcon"],
             InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
             Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture, starTextures[0], starTextures[1], starTextures[2] },
-            AllSprites = Collect(actors, hazards, portal, ui, starLayers),
+            SoftParticle = actors["SoftParticle"],
         };
+        art.AllSprites = Collect(art);
+        return art;
     }
 
-    static Sprite[] Collect(Atlas actors, Atlas hazards, Atlas portal, Atlas ui, StarFieldLayer[] stars)
+    /// <summary>Every sprite the art hands out, once each.</summary>
+    static Sprite[] Collect(GameArt art)
     {
-        var all = new List<Sprite>();
-        foreach (var atlas in new[] { actors, hazards, portal, ui }) all.AddRange(atlas.Sprites);
-        foreach (var layer in stars) all.Add(layer.Tile);
+        var all = new List<Sprite>
+        {
+            art.PlayerShip, art.PlayerTrail, art.Bubble, art.EnemyShip, art.PlayerBullet, art.EnemyBullet, art.ShiningStar,
+            art.CometHead, art.CometTail, art.WhitePixel, art.SoftParticle, art.LifeIcon, art.JoystickBase, art.JoystickKnob,
+            art.FireButton, art.InterfacePixel,
+        };
+        all.AddRange(art.PlayerExhaust);
+        all.AddRange(art.BubbleExhaust);
+        all.AddRange(art.AsteroidSprites);
+        all.AddRange(art.ExplosionFrames);
+        all.AddRange(art.PortalFrames);
+        foreach (var layer in art.StarField) all.Add(layer.Tile);
         return all.ToArray();
     }
 
-    static void PaintWhite(Painter painter)
+    static void PaintWhite(TexturePainter painter)
     {
         for (int y = 0; y < painter.Height; y++)
             for (int x = 0; x < painter.Width; x++) painter.Blend(x, y, Color.White);
@@ -190,7 +205,7 @@ public sealed class GameArt
         return new Sprite(name, block.Texture, new PixelRect(r.X + 1, r.Y + 1, 1, 1), new Vector2(0.5f, 0.5f), 1f);
     }
 
-    static Sprite[] Frames(Atlas atlas, string prefix, int count)
+    static Sprite[] Frames(SpriteAtlas atlas, string prefix, int count)
     {
         var frames = new Sprite[count];
         for (int i = 0; i < count; i++) frames[i] = atlas[prefix + i];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -15,7 +16,7 @@ internal static class InterfaceArt
     public const int FireButtonSize = 176;
     public const int LifeIconSize = 56;
 
-    public static void PaintJoystickBase(Painter painter)
+    public static void PaintJoystickBase(TexturePainter painter)
     {
         var c = painter.Center;
         float radius = JoystickBaseSize * 0.5f - 4f;
@@ -36,7 +37,7 @@ internal static class InterfaceArt
         painter.Done();
     }
 
-    public static void PaintJoystickKnob(Painter painter)
+    public static void PaintJoystickKnob(TexturePainter painter)
     {
         var c = painter.Center;
         float radius = JoystickKnobSize * 0.5f - 4f;
@@ -50,7 +51,7 @@ internal static class InterfaceArt
         painter.Done();
     }
 
-    public static void PaintFireButton(Painter painter)
+    public static void PaintFireButton(TexturePainter painter)
     {
         var c = painter.Center;
         float radius = FireButtonSize * 0.5f - 4f;
@@ -70,7 +71,7 @@ internal static class InterfaceArt
     }
 
     /// <summary>The ship's own outline, small: pale cyan so that a grey tint (a spent life) still reads.</summary>
-    public static void PaintLifeIcon(Painter painter)
+    public static void PaintLifeIcon(TexturePainter painter)
     {
         float height = LifeIconSize - 6f;
         float width = height * PlayerShipArt.Width / PlayerShipArt.Height;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -28,7 +29,7 @@ internal static class PlayerShipArt
         return outline;
     }
 
-    public static void Paint(Painter painter)
+    public static void Paint(TexturePainter painter)
     {
         var hull = Outline(Width, Height, Vector2.Zero);
         Brush.OuterGlow(painter, hull, 7f, ArtPalette.PlayerBright.WithAlpha(0.35f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -17,7 +18,7 @@ internal static class PortalArt
     const int Arms = 3;
     const float Twist = 2.6f;
 
-    public static void Paint(Painter painter, int frame)
+    public static void Paint(TexturePainter painter, int frame)
     {
         var c = painter.Center;
         float outer = Size * 0.5f - 4f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -12,7 +13,7 @@ internal static class ShiningStarArt
     const float OuterRadius = 30f;
     const float InnerRadius = 14f;
 
-    public static void Paint(Painter painter)
+    public static void Paint(TexturePainter painter)
     {
         var c = painter.Center;
         Brush.Glow(painter, c, Size * 0.5f, ArtPalette.PickupGold.WithAlpha(0.45f), 2.2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
@@ -20,7 +21,7 @@ internal static class StarFieldArt
     public static readonly Layer Mid = new(170, 0.7f, 1.3f, 0.15f, 0.8f, false);
     public static readonly Layer Near = new(45, 1f, 1.9f, 0.5f, 1f, false);
 
-    public static void Paint(Painter painter, Layer layer, int seed)
+    public static void Paint(TexturePainter painter, Layer layer, int seed)
     {
         var random = new ArtRandom(seed);
         if (layer.Backdrop) PaintHaze(painter, seed);
@@ -37,7 +38,7 @@ internal static class StarFieldArt
         painter.Done();
     }
 
-    static void PaintHaze(Painter painter, int seed)
+    static void PaintHaze(TexturePainter painter, int seed)
     {
         var violet = new TilingNoise(seed * 3 + 1, 4);
         var teal = new TilingNoise(seed * 3 + 2, 3);
@@ -55,7 +56,7 @@ internal static class StarFieldArt
     }
 
     /// <summary>A star drawn again across each edge it overlaps, so the tile wraps cleanly.</summary>
-    static void Star(Painter painter, Vector2 at, float radius, Color colour, bool glow)
+    static void Star(TexturePainter painter, Vector2 at, float radius, Color colour, bool glow)
     {
         float reach = glow ? radius * 6f : radius + 1f;
         for (int oy = -1; oy <= 1; oy++)
