@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Voidrift.Game.Content;
 
 /// <summary>Distances to outlines, for shading by how deep inside a shape a pixel lies.</summary>
 internal static class ArtGeometry
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -14,6 +16,7 @@ internal static class ArtGeometry
     }
 
     /// <summary>Distance to the outline: positive inside the polygon (even-odd rule), negative outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SignedDistance(Vector2[] points, Vector2 p)
     {
         float best = float.MaxValue;
@@ -42,6 +45,7 @@ internal static class ArtGeometry
         return outline.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothStep(float edge0, float edge1, float x)
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
@@ -57,6 +61,7 @@ internal static class ArtGeometry
     }
 
     /// <summary>Roughly the distance in pixels inside an axis-aligned ellipse (negative outside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float InsideEllipse(Vector2 p, Vector2 center, float rx, float ry)
     {
         var d = (p - center) / new Vector2(rx, ry);

@@ -60,7 +60,11 @@ internal static class AsteroidArt
             craters[i] = (c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance, random.Range(5f, 13f));
         }
 
-        Brush.Polygon(painter, outline, (p, depth) =>
+        // The outline is star-shaped about the centre, so the depth of a pixel is its outline radius at its angle
+        // less its own distance: one table look-up per pixel instead of a distance to every edge.
+        var radii = RadiusTable(outline, c);
+        float depth = 0f;
+        Brush.Shade(painter, 0, 0, Size, Size, p => Brush.Edge(depth = Depth(radii, p - c)), p =>
         {
             var n = (p - c) / (MeanRadius * 1.05f);
             float z = MathF.Sqrt(MathF.Max(0f, 1f - n.LengthSquared()));
@@ -81,6 +85,42 @@ internal static class AsteroidArt
             return (Color.Lerp(rock, rim, edge * 0.6f) * tint).WithAlpha(1f);
         });
         painter.Done();
+    }
+
+    const int RadiusSteps = 720;
+
+    static float[] RadiusTable(Vector2[] outline, Vector2 center)
+    {
+        var radii = new float[RadiusSteps];
+        for (int k = 0; k < RadiusSteps; k++)
+        {
+            float angle = k * MathF.Tau / RadiusSteps;
+            var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float best = 0f;
+            for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
+            {
+                // Ray center + t·d against edge a + u·(b − a).
+                var a = outline[j] - center;
+                var e = outline[i] - outline[j];
+                float denominator = d.X * e.Y - d.Y * e.X;
+                if (MathF.Abs(denominator) < 1e-6f) continue;
+                float t = (a.X * e.Y - a.Y * e.X) / denominator;
+                float u = (a.X * d.Y - a.Y * d.X) / denominator;
+                if (t > 0f && u >= 0f && u <= 1f) best = MathF.Max(best, t);
+            }
+            radii[k] = best;
+        }
+        return radii;
+    }
+
+    static float Depth(float[] radii, Vector2 offset)
+    {
+        float angle = MathF.Atan2(offset.Y, offset.X);
+        if (angle < 0f) angle += MathF.Tau;
+        float at = angle / MathF.Tau * RadiusSteps;
+        int k = (int)at % RadiusSteps;
+        float radius = radii[k] + (radii[(k + 1) % RadiusSteps] - radii[k]) * (at - MathF.Floor(at));
+        return radius - offset.Length();
     }
 
     // A bowl: its upper-left wall in shadow, its lower-right wall catching the light, a pale lip outside.

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Voidrift.Engine;
+using System.Runtime.CompilerServices;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine;
 
 namespace Voidrift.Game.Content;
 
@@ -17,6 +18,7 @@ internal static class Brush
     /// Every pixel centre of the box gets <paramref name="colour"/> with its alpha scaled by <paramref name="coverage"/>
     /// (nothing where coverage is 0 or less).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shade(TexturePainter painter, float left, float top, float right, float bottom,
         Func<Vector2, float> coverage, Func<Vector2, Color> colour)
     {
@@ -71,9 +73,11 @@ internal static class Brush
     public static void Polygon(TexturePainter painter, Vector2[] outline, Func<Vector2, float, Color> colour)
     {
         Bounds(outline, out var min, out var max);
+        // The colour is asked for right after the coverage of the same pixel: the distance is worked out once.
+        float depth = 0f;
         Shade(painter, min.X - 1, min.Y - 1, max.X + 1, max.Y + 1,
-            p => Edge(ArtGeometry.SignedDistance(outline, p)),
-            p => colour(p, ArtGeometry.SignedDistance(outline, p)));
+            p => Edge(depth = ArtGeometry.SignedDistance(outline, p)),
+            p => colour(p, depth));
     }
 
     public static void Polygon(TexturePainter painter, Vector2[] outline, Color c) => Polygon(painter, outline, (_, _) => c);

@@ -12,8 +12,9 @@ internal static class EdgeBleed
     public static void Apply(Texture texture)
     {
         int w = texture.Width, h = texture.Height;
+        // Only clear pixels are written and only painted ones read, and a written pixel stays clear: one array serves.
         var pixels = texture.Pixels;
-        var source = (Color[])pixels.Clone();
+        var source = pixels;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

@@ -38,21 +38,39 @@ internal static class StarFieldArt
         painter.Done();
     }
 
+    // The haze is smooth: worked out on a coarse grid that wraps with the tile and filtered up, at a sixteenth
+    // of the cost of every pixel.
+    const int HazeStep = 4;
+
     static void PaintHaze(TexturePainter painter, int seed)
     {
         var violet = new TilingNoise(seed * 3 + 1, 4);
         var teal = new TilingNoise(seed * 3 + 2, 3);
-        float cells = TileSize;
-        Brush.All(painter, _ => 1f, p =>
+        int cells = TileSize / HazeStep;
+        var grid = new Color[cells * cells];
+        for (int gy = 0; gy < cells; gy++)
+            for (int gx = 0; gx < cells; gx++)
+            {
+                var q = new Vector2(gx, gy) / cells;
+                // Squared noise: mostly dark with a few soft clouds, never a uniform fog.
+                float v = MathF.Pow(violet.Fractal(q * 4f, 4), 2.2f);
+                float g = MathF.Pow(teal.Fractal(q * 3f, 4), 2.6f);
+                var c = Color.Lerp(ArtPalette.SpaceDeep, ArtPalette.NebulaViolet, v * 0.55f);
+                grid[gy * cells + gx] = Color.Lerp(c, ArtPalette.NebulaTeal, g * 0.45f).WithAlpha(1f);
+            }
+        for (int y = 0; y < TileSize; y++)
         {
-            var q = p / cells;
-            // Squared noise: mostly dark with a few soft clouds, never a uniform fog.
-            float v = MathF.Pow(violet.Fractal(q * 4f, 4), 2.2f);
-            float g = MathF.Pow(teal.Fractal(q * 3f, 4), 2.6f);
-            var c = Color.Lerp(ArtPalette.SpaceDeep, ArtPalette.NebulaViolet, v * 0.55f);
-            c = Color.Lerp(c, ArtPalette.NebulaTeal, g * 0.45f);
-            return c.WithAlpha(1f);
-        });
+            int gy = y / HazeStep;
+            float fy = (y % HazeStep) / (float)HazeStep;
+            for (int x = 0; x < TileSize; x++)
+            {
+                int gx = x / HazeStep;
+                float fx = (x % HazeStep) / (float)HazeStep;
+                var top = Color.Lerp(grid[gy * cells + gx], grid[gy * cells + (gx + 1) % cells], fx);
+                var bottom = Color.Lerp(grid[(gy + 1) % cells * cells + gx], grid[(gy + 1) % cells * cells + (gx + 1) % cells], fx);
+                painter.Blend(x, y, Color.Lerp(top, bottom, fy));
+            }
+        }
     }
 
     /// <summary>A star drawn again across each edge it overlaps, so the tile wraps cleanly.</summary>

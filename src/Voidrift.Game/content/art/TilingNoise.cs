@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Voidrift.Game.Content;
 
@@ -17,6 +18,7 @@ internal sealed class TilingNoise
         this.period = Math.Max(1, period);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(Vector2 p, int octavePeriod)
     {
         int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
@@ -28,6 +30,7 @@ internal sealed class TilingNoise
     }
 
     /// <summary>Octaves twice as fine and half as strong each; every octave keeps the tiling period.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(Vector2 p, int octaves)
     {
         float sum = 0, amplitude = 1, total = 0;
@@ -43,6 +46,7 @@ internal sealed class TilingNoise
         return sum / total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float Hash(int x, int y, int wrap)
     {
         x = ((x % wrap) + wrap) % wrap;
