@@ -13,7 +13,14 @@ public sealed class ContentBench : IBenchCommand
     public int Run(string[] args)
     {
         const int runs = 5;
+        Report("sounds", runs, () => GameSoundLibrary.MakeClips());
         Report("art", runs, () => GameArt.Create());
+        foreach (var entry in SoundCatalogue.Entries)
+        {
+            var watch = Stopwatch.StartNew();
+            var clip = entry.MakeClip();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-18} {1,6:0.0} ms  {2,5:0.00} s", entry.Name, watch.Elapsed.TotalMilliseconds, clip.Length));
+        }
         return 0;
     }
 
