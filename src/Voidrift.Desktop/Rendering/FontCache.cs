@@ -12,6 +12,7 @@ sealed unsafe class FontCache : IDisposable
     public const int MaximumSizes = 32;
     const int SmallestSize = 6;
     const int LargestSize = 256;
+    const int ExactUpTo = 48;
     const int FirstCodepoint = 32;
     const int LastCodepoint = 0x17F; // Latin, Latin-1 and Latin Extended-A
 
@@ -37,6 +38,8 @@ sealed unsafe class FontCache : IDisposable
     public Font Get(float fontSize, bool isBold, out float scale)
     {
         int size = Math.Clamp((int)MathF.Round(fontSize), SmallestSize, LargestSize);
+        // Large text is made in 4-pixel steps: as sharp to the eye, and a growing title does not make an atlas a frame.
+        if (size > ExactUpTo) size = (size + 2) / 4 * 4;
         int key = isBold ? -size : size;
         if (!fonts.TryGetValue(key, out var font))
         {

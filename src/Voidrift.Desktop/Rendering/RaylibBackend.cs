@@ -18,7 +18,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     readonly ScreenEffect[] frameEffects = new ScreenEffect[8];
     readonly Stack<Rectangle> clips = new();
     readonly EngineTexture white = new("white", 1, 1);
+    const int FramesBetweenTextureSweeps = 600;
     int effectCount;
+    int framesSinceSweep;
     RenderTexture2D worldTarget;
     bool inWorldTexture;
 
@@ -78,6 +80,11 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     public void EndFrame()
     {
         while (clips.Count > 0) PopClip();
+        if (++framesSinceSweep >= FramesBetweenTextureSweeps)
+        {
+            framesSinceSweep = 0;
+            textures.ReleaseCollected();
+        }
         if (ScreenshotPath != null)
         {
             WriteScreenshot(ScreenshotPath);

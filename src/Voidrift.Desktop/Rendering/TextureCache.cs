@@ -4,11 +4,15 @@ using EngineTexture = Voidrift.Engine.Rendering.Texture;
 namespace Voidrift.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the engine's painted textures: uploaded on first use and again after a change, freed at the end.
+/// GPU copies of the engine's painted textures: uploaded on first use and again after a change, freed when the
+/// engine's texture has been collected (checked now and then by <see cref="ReleaseCollected"/>) and at the end.
 /// </summary>
 sealed unsafe class TextureCache : IDisposable
 {
-    readonly Dictionary<uint, Texture2D> loaded = new();
+    readonly record struct Entry(Texture2D Gpu, WeakReference<EngineTexture> Owner);
+
+    readonly Dictionary<uint, Entry> loaded = new();
+    readonly List<uint> dead = new();
     byte[] scratch = [];
     EngineTexture? last;
     Texture2D lastGpu;
@@ -24,9 +28,27 @@ sealed unsafe class TextureCache : IDisposable
 
     Texture2D Find(EngineTexture texture)
     {
-        if (texture.BackendVersion == texture.Version && texture.BackendHandle != 0 && loaded.TryGetValue(texture.BackendHandle, out var ready))
-            return ready;
+        if (texture.BackendVersion == texture.Version && Owned(texture, out var ready)) return ready.Gpu;
         return Upload(texture);
+    }
+
+    /// <summary>The entry this texture uploaded before (another cache's or a reused id is not it).</summary>
+    bool Owned(EngineTexture texture, out Entry entry) =>
+        loaded.TryGetValue(texture.BackendHandle, out entry) && entry.Owner.TryGetTarget(out var owner) && owner == texture;
+
+    public int Count => loaded.Count;
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    public void ReleaseCollected()
+    {
+        foreach (var (id, entry) in loaded)
+            if (!entry.Owner.TryGetTarget(out _)) dead.Add(id);
+        foreach (var id in dead)
+        {
+            Raylib.UnloadTexture(loaded[id].Gpu);
+            loaded.Remove(id);
+        }
+        dead.Clear();
     }
 
     Texture2D Upload(EngineTexture texture)
@@ -43,11 +65,11 @@ sealed unsafe class TextureCache : IDisposable
             scratch[o + 3] = ToByte(c.A);
         }
 
-        if (texture.BackendHandle != 0 && loaded.TryGetValue(texture.BackendHandle, out var existing))
+        if (Owned(texture, out var existing))
         {
-            fixed (byte* data = scratch) Raylib.UpdateTexture(existing, data);
+            fixed (byte* data = scratch) Raylib.UpdateTexture(existing.Gpu, data);
             texture.BackendVersion = texture.Version;
-            return existing;
+            return existing.Gpu;
         }
 
         Texture2D gpu;
@@ -67,7 +89,7 @@ sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.BackendHandle = gpu.Id;
         texture.BackendVersion = texture.Version;
-        loaded[gpu.Id] = gpu;
+        loaded[gpu.Id] = new Entry(gpu, new WeakReference<EngineTexture>(texture));
         return gpu;
     }
 
@@ -75,7 +97,7 @@ sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in loaded.Values) Raylib.UnloadTexture(t);
+        foreach (var entry in loaded.Values) Raylib.UnloadTexture(entry.Gpu);
         loaded.Clear();
         last = null;
     }

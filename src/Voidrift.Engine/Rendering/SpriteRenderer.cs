@@ -32,7 +32,7 @@ public sealed class SpriteRenderer : WorldDrawable
         var scale = Transform.LossyScale;
         var world = new Vector2(position.X, position.Y);
         var size = s.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (!view.Overlaps(world, MathF.Max(size.X, size.Y))) return;
+        if (!view.Overlaps(world, size.Length())) return; // the diagonal reaches the far corner from any pivot
         SpriteQuad.Draw(draw, view, s, world, size, Transform.EulerZ, FlipX ^ (scale.X < 0), FlipY ^ (scale.Y < 0), Color);
     }
 }
