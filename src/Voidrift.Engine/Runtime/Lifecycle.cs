@@ -15,7 +15,9 @@ internal sealed class Lifecycle
     internal readonly List<Component> PhysicsList = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<SceneObject> scratchTree = new();
+    // One buffer per nesting level: an activation's callbacks may activate other objects while we walk a tree.
+    readonly List<List<SceneObject>> treeBuffers = new();
+    int treeDepth;
     int constructionDepth;
     bool listsNeedCompaction;
 
@@ -86,10 +88,23 @@ internal sealed class Lifecycle
 
     public void HierarchyActivationChanged(SceneObject root)
     {
-        scratchTree.Clear();
-        CollectTree(root.Transform, scratchTree);
-        // Copy out: callbacks may change activity again, which reuses the scratch list.
-        var tree = scratchTree.ToArray();
+        if (treeDepth == treeBuffers.Count) treeBuffers.Add(new List<SceneObject>());
+        var tree = treeBuffers[treeDepth++];
+        try
+        {
+            tree.Clear();
+            CollectTree(root.Transform, tree);
+            ApplyActivation(tree);
+        }
+        finally
+        {
+            tree.Clear();
+            treeDepth--;
+        }
+    }
+
+    void ApplyActivation(List<SceneObject> tree)
+    {
         foreach (var obj in tree)
         {
             var parent = obj.Transform.Parent;

@@ -56,6 +56,12 @@ public sealed class World : IDisposable
     public Scene PersistentScene { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>How many objects were ever made in this run (clones and their parts included).</summary>
+    public long ObjectsCreated { get; private set; }
+
+    /// <summary>How many objects were ever destroyed in this run.</summary>
+    public long ObjectsDestroyed { get; private set; }
+
     /// <summary>Raised after a scene load, once its objects exist and before their first frames.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -195,6 +201,7 @@ public sealed class World : IDisposable
     {
         var obj = new SceneObject(this, name, parent?.SceneObject.Scene ?? TargetScene);
         objects.Add(obj);
+        ObjectsCreated++;
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
         return obj;
     }
@@ -276,7 +283,11 @@ public sealed class World : IDisposable
     public static bool IsAlive(Component? component) => component is { IsAlive: true };
     public static bool IsAlive(Transform? transform) => transform is { SceneObject.IsAlive: true };
 
-    internal void ObjectRemoved(SceneObject obj) => objectsNeedCompaction = true;
+    internal void ObjectRemoved(SceneObject obj)
+    {
+        objectsNeedCompaction = true;
+        ObjectsDestroyed++;
+    }
 
     void CompactObjects()
     {

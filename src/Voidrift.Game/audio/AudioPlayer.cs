@@ -76,7 +76,8 @@ public sealed class AudioPlayer : Component
     {
         for (int i = 0; i < Sounds.Length; i++)
             if (string.Equals(Sounds[i].Name, name, StringComparison.Ordinal)) return Sounds[i];
-        Logger.LogWarning("Sound: " + name + " could not be found");
+        // Asked every frame for a missing rocket sound, the text would be garbage every frame: build it only if heard.
+        if (Logger.IsHeard) Logger.LogWarning("Sound: " + name + " could not be found");
         return null;
     }
 }

@@ -7,6 +7,9 @@ public static class Logger
 {
     [ThreadStatic] static Action<string, bool>? sink;
 
+    /// <summary>Whether anyone hears the messages; callers on hot paths skip building a text nobody reads.</summary>
+    public static bool IsHeard => sink != null;
+
     public static void Log(string message) => sink?.Invoke(message, false);
 
     public static void LogWarning(string message) => sink?.Invoke(message, true);

@@ -1,11 +1,80 @@
+using System.Globalization;
+using Voidrift.Engine;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+using Voidrift.Game.Space;
+
 namespace Voidrift.Runs;
 
-/// <summary>Filled in with the soak test.</summary>
+/// <summary>
+/// `--headless --autopilot --soak --loads N`: plays through N loads of the play scene. A new game follows the last
+/// lost ship (there is no continue offer yet) and every game is cut short at <see cref="LevelCap"/>, so levels come
+/// round again. At every load it checks that each pooled object is back in its pool, that a level seen before
+/// brings exactly as many objects as at its first load, and it follows the managed heap after a full collection.
+/// </summary>
 public static class SoakRun
 {
+    const int LevelCap = 12;
+    const int WarmUpLoads = 10;
+    /// <summary>What the heap may gain beyond the pools' growth: the run's caches settling, not a leak per load.</summary>
+    const long HeapSlackBytes = 4L << 20;
+    /// <summary>A generous upper bound on what one more pooled object costs on the heap.</summary>
+    const long BytesPerPooledObject = 64L << 10;
+    /// <summary>Seconds of game time after the last ship is lost before the next game begins.</summary>
+    const float NewGameDelay = 3f;
+
     public static int Run(CommandLine options)
     {
-        Console.Error.WriteLine("--soak is not built yet.");
-        return 2;
+        int target = options.Loads ?? 200;
+        using var session = new HeadlessSession(options);
+        var world = session.World;
+        var starter = SharedAssets.Current.Get<NewGameStarter>();
+        var countsByLevel = new Dictionary<int, int>();
+        var failures = new List<string>();
+        int loads = 0;
+        long heapAtWarmUp = 0, heapLast = 0;
+        int poolAtWarmUp = 0, poolLast = 0;
+
+        world.SceneLoaded += scene =>
+        {
+            if (scene.Name != SceneHelper.MainSceneName) return;
+            loads++;
+            int level = PlayState.Level.CurrentLevel;
+            int members = PlayState.PoolMembers(), idle = PlayState.PoolIdle();
+            if (idle != members) failures.Add($"load {loads}: {members - idle} pooled objects not back in their pools");
+            int outside = PlayState.ObjectsOutsidePools(world) - LoaderObjects(world);
+            if (!countsByLevel.TryGetValue(level, out int first)) countsByLevel[level] = outside;
+            else if (first != outside) failures.Add($"load {loads}: level {level} has {outside} objects outside the pools, {first} at its first load");
+            if (loads == WarmUpLoads || loads == target)
+            {
+                long heap = GC.GetTotalMemory(forceFullCollection: true);
+                if (loads == WarmUpLoads) (heapAtWarmUp, poolAtWarmUp) = (heap, members);
+                (heapLast, poolLast) = (heap, members);
+            }
+        };
+
+        float outOfLivesSince = -1;
+        while (loads < target)
+        {
+            session.Step();
+            if (PlayState.Level.CurrentLevel >= LevelCap && !world.IsLoadPending) starter.StartNewGame();
+            if (!PlayState.Lives.IsOutOfLives()) { outOfLivesSince = -1; continue; }
+            if (outOfLivesSince < 0) outOfLivesSince = world.Time.ScaledTime;
+            else if (world.Time.ScaledTime - outOfLivesSince > NewGameDelay && !world.IsLoadPending) starter.StartNewGame();
+        }
+
+        long allowed = HeapSlackBytes + Math.Max(0, poolLast - poolAtWarmUp) * BytesPerPooledObject;
+        long grown = heapLast - heapAtWarmUp;
+        if (target > WarmUpLoads && grown > allowed)
+            failures.Add($"heap grew {grown / 1024} KiB from load {WarmUpLoads} to {target}; pools grew {poolLast - poolAtWarmUp} objects (allowed {allowed / 1024} KiB)");
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "loads: {0}, game time: {1:0} s, levels seen: {2}, pooled objects: {3} -> {4}, heap after full collection: {5:0.0} MiB -> {6:0.0} MiB",
+            loads, world.Time.ScaledTime, countsByLevel.Count, poolAtWarmUp, poolLast, heapAtWarmUp / 1048576.0, heapLast / 1048576.0));
+        foreach (var failure in failures.Take(20)) Console.WriteLine("FAIL " + failure);
+        Console.WriteLine($"errors: {world.Log.ErrorCount}, soak failures: {failures.Count}");
+        return world.Log.ErrorCount == 0 && failures.Count == 0 ? 0 : 1;
     }
+
+    static int LoaderObjects(World world) => world.FindObjectOfType<SpaceObjectPoolsLoader>() != null ? 1 : 0;
 }
