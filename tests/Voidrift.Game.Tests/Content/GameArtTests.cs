@@ -64,8 +64,40 @@ public sealed class GameArtTests
         Assert.Equal(Art.PlayerExhaust.Count, Art.BubbleExhaust.Count);
         Assert.True(Art.ExplosionFrames.Count >= 4);
         Assert.True(Art.PortalFrames.Count >= 2);
-        Assert.InRange(Art.StarField.Count, 2, 3);
     }
+
+    [Fact]
+    public void TheBackdropIsOpaqueCloudsUnderClearStarLayersThatDriftFasterTheNearerTheyAre()
+    {
+        var layers = Art.StarField;
+        Assert.InRange(layers.Count, 3, 4);
+        Assert.All(layers[0].Tile.Texture.Pixels, p => Assert.Equal(1f, p.A));
+        for (int i = 1; i < layers.Count; i++)
+        {
+            var pixels = layers[i].Tile.Texture.Pixels;
+            Assert.True(pixels.Count(p => p.A < 0.01f) > pixels.Length * 0.9, $"star layer {i} hides what lies behind it");
+            Assert.True(layers[i].ScrollFactor > layers[i - 1].ScrollFactor);
+        }
+        Assert.InRange(layers[^1].ScrollFactor, 0f, 1f);
+    }
+
+    [Fact]
+    public void TheCloudTileWrapsWithoutASeam()
+    {
+        var t = Art.StarField[0].Tile.Texture;
+        // Across the wrap (last column to first, last row to first) the colour changes no more than between
+        // neighbours inside the tile.
+        float inside = 0f, across = 0f;
+        for (int k = 0; k < t.Width; k++)
+        {
+            inside = MathF.Max(inside, MathF.Max(Step(t.GetPixel(t.Width / 2, k), t.GetPixel(t.Width / 2 + 1, k)), Step(t.GetPixel(k, t.Height / 2), t.GetPixel(k, t.Height / 2 + 1))));
+            across = MathF.Max(across, MathF.Max(Step(t.GetPixel(t.Width - 1, k), t.GetPixel(0, k)), Step(t.GetPixel(k, t.Height - 1), t.GetPixel(k, 0))));
+        }
+        Assert.True(across <= inside * 1.5f + 0.004f, $"the seam steps by {across}, neighbours inside by {inside}");
+    }
+
+    static float Step(Voidrift.Engine.Color a, Voidrift.Engine.Color b) =>
+        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
     [Fact]
     public void ActorsShareOneTextureSoTheyDrawInOneBatch()

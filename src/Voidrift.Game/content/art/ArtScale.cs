@@ -19,6 +19,9 @@ public static class ArtScale
     public const float MidStars = 64f;
     public const float NearStars = 52f;
 
+    // The clouds have no fine detail: 16 texels a unit makes one 384 tile about 24 units, two screens across.
+    public const float Nebula = 16f;
+
     // Interface art is drawn in canvas pixels (the HUD scales from its reference resolution).
     public const float Interface = 1f;
 }

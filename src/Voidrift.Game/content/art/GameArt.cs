@@ -15,8 +15,10 @@ public sealed class GameArt
 
     static readonly Lazy<GameArt> shared = new(() => Create());
 
-    // Far to near; the nearer, the more of the camera's movement a layer follows.
-    static readonly float[] StarScrollFactors = { 0.08f, 0.25f, 0.5f };
+    // Far to near; the nearer, the more of the camera's movement a layer follows. The clouds barely move (they
+    // are "infinitely" far), the star layers part at different speeds, which is what reads as depth.
+    const float NebulaScrollFactor = 0.03f;
+    static readonly float[] StarScrollFactors = { 0.1f, 0.25f, 0.5f };
 
     /// <summary>The default art, made on first use and kept for the process (it holds no run state).</summary>
     public static GameArt Shared => shared.Value;
@@ -45,7 +47,10 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> AsteroidSprites { get; private init; } = null!;
     public IReadOnlyList<Sprite> ExplosionFrames { get; private init; } = null!;
     public IReadOnlyList<Sprite> PortalFrames { get; private init; } = null!;
-    /// <summary>Far to near; the far one is opaque and is the backdrop itself.</summary>
+    /// <summary>
+    /// The backdrop, far to near: first the opaque clouds (the backdrop itself), then clear star layers. Each has
+    /// a texture of its own, so a backend may repeat it.
+    /// </summary>
     public IReadOnlyList<StarFieldLayer> StarField { get; private init; } = null!;
 
     public Sprite LifeIcon { get; private init; } = null!;
@@ -121,14 +126,18 @@ public sealed class GameArt
 
         var stars = new[] { StarFieldArt.Far, StarFieldArt.Mid, StarFieldArt.Near };
         var starDensity = new[] { ArtScale.FarStars, ArtScale.MidStars, ArtScale.NearStars };
-        var starLayers = new StarFieldLayer[stars.Length];
-        var starTextures = new Texture[stars.Length];
+        var nebula = new Texture("Nebula", NebulaArt.TileSize, NebulaArt.TileSize);
+        NebulaArt.Paint(new TexturePainter(nebula), seed);
+        var starLayers = new StarFieldLayer[stars.Length + 1];
+        var backdrop = new Texture[stars.Length + 1];
+        starLayers[0] = new StarFieldLayer(Sprite.Whole(nebula, ArtScale.Nebula), NebulaScrollFactor);
+        backdrop[0] = nebula;
         for (int i = 0; i < stars.Length; i++)
         {
             var texture = new Texture($"Stars{i}", StarFieldArt.TileSize, StarFieldArt.TileSize);
-            StarFieldArt.Paint(new TexturePainter(texture, new PixelRect(0, 0, texture.Width, texture.Height)), stars[i], seed + 1000 * (i + 1));
-            starTextures[i] = texture;
-            starLayers[i] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
+            StarFieldArt.Paint(new TexturePainter(texture), stars[i], seed + 1000 * (i + 1));
+            backdrop[i + 1] = texture;
+            starLayers[i + 1] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
         }
 
         foreach (var texture in new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture })
@@ -166,7 +175,7 @@ public sealed class GameArt
             FireButton = ui["FireButton"],
             LifeIcon = ui["LifeIcon"],
             InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
-            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture, starTextures[0], starTextures[1], starTextures[2] },
+            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture }.Concat(backdrop).ToArray(),
             SoftParticle = actors["SoftParticle"],
         };
         art.AllSprites = Collect(art);
