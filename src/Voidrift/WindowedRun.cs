@@ -26,16 +26,19 @@ public static class WindowedRun
         {
             host = new DesktopHost(world, new DesktopOptions
             {
-                Vsync = !options.NoVsync,
-                Frames = options.Frames,
+                Vsync = !options.NoVsync && !options.Bench,
+                Frames = options.Bench ? options.Frames ?? 3000 : options.Frames,
                 // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
                 ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
             });
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options);
             if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
+            var probe = options.Bench ? FrameRateProbe.Install(world) : null;
             world.LoadSceneNow(first);
-            return host.Run();
+            int code = host.Run();
+            if (probe != null) Console.WriteLine(probe.Report(Runs.PlayState.Level.CurrentLevel));
+            return code;
         }
         catch (InvalidOperationException e) when (host == null)
         {

@@ -50,3 +50,33 @@ public class HudTests
         Assert.Equal("Stardate <b>1.0</b>", label.Text);
     }
 }
+
+public class PortalRangeEffectsTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]        // at the start: nothing
+    [InlineData(5f, 0.5f)]      // half way
+    [InlineData(7.5f, 0.75f)]
+    [InlineData(-5f, 0f)]       // flying away never goes negative
+    [InlineData(10f, 1f)]       // at the portal: full
+    public void The_portal_effect_follows_the_ship_toward_the_portal(float shipX, float expected)
+    {
+        using var fixture = new Voidrift.Engine.Testing.WorldFixture();
+        Voidrift.Engine.Effects.PostProcessVolume volume = null!;
+        Voidrift.Engine.SceneObject ship = null!;
+        fixture.Scene("S", w =>
+        {
+            ship = w.CreateObject("ship");
+            var portal = w.CreateObject("portal");
+            portal.Tag = "Portal";
+            portal.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+            var holder = w.CreateObject("volume");
+            volume = holder.AddComponent(new Voidrift.Engine.Effects.PostProcessVolume { Weight = 0f });
+            holder.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 3f });
+        });
+        fixture.Step();
+        ship.Transform.Position = new System.Numerics.Vector3(shipX, 0, 0);
+        fixture.Step();
+        Assert.Equal(expected, volume.Weight, 4);
+    }
+}

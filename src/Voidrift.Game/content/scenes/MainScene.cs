@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Effects;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
@@ -37,6 +38,11 @@ public static class MainScene
         BuildVirtualCameras(world, ship.Transform);
         BuildPortalPlacer(world, content, ship.Transform);
         BuildSpaceObjects(world, content, ship.Transform);
+
+        // The portal's lens effect builds as the ship nears it, from level 2 on (the first two are a short hop).
+        var lens = world.CreateObject("PortalVolume");
+        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Portal, Weight = 0f });
+        lens.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 5f });
 
         var overlay = BuildHud(world, art);
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
