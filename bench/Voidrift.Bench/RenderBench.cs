@@ -15,14 +15,14 @@ namespace Voidrift.Bench;
 
 /// <summary>
 /// 2,000 tinted, turning sprites and one full-screen effect, drawn through the engine and by a bare raylib loop
-/// with the same quads and the same shader, in alternating rounds in one window. Needs a display (xvfb-run).
+/// with the same quads and the same shader, frame about in one window. Needs a display (xvfb-run).
 /// </summary>
 public sealed class RenderBench : IBenchCommand
 {
     const int SpriteCount = 2000;
     const int WarmUpFrames = 120;
     const int Rounds = 6;
-    const int FramesPerRound = 150;
+    const int FramesPerRound = 200;
     const float FrameSeconds = 1f / 60f;
 
     public string Name => "render";
@@ -55,30 +55,38 @@ public sealed class RenderBench : IBenchCommand
             bare.Frame(FrameSeconds);
         }
 
-        double engineSeconds = 0, bareSeconds = 0;
+        // Frames alternate one by one, so that a busy machine slows both loops alike; each ratio is one round's.
+        var engineTimes = new double[Rounds];
+        var bareTimes = new double[Rounds];
         long engineBytes = 0;
-        var watch = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            for (int i = 0; i < FramesPerRound; i++) EngineFrame();
-            engineSeconds += watch.Elapsed.TotalSeconds;
-            engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-
-            watch.Restart();
-            for (int i = 0; i < FramesPerRound; i++) bare.Frame(FrameSeconds);
-            bareSeconds += watch.Elapsed.TotalSeconds;
+            for (int i = 0; i < FramesPerRound; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                EngineFrame();
+                long middle = Stopwatch.GetTimestamp();
+                engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                bare.Frame(FrameSeconds);
+                long end = Stopwatch.GetTimestamp();
+                engineTimes[round] += Stopwatch.GetElapsedTime(start, middle).TotalSeconds;
+                bareTimes[round] += Stopwatch.GetElapsedTime(middle, end).TotalSeconds;
+            }
         }
         bare.Dispose();
 
         int frames = Rounds * FramesPerRound;
-        double engineMs = engineSeconds * 1000 / frames, bareMs = bareSeconds * 1000 / frames;
+        double engineMs = engineTimes.Sum() * 1000 / frames, bareMs = bareTimes.Sum() * 1000 / frames;
+        var ratios = new double[Rounds];
+        for (int i = 0; i < Rounds; i++) ratios[i] = engineTimes[i] / bareTimes[i];
+        Array.Sort(ratios);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "screen: {0}x{1}, sprites: {2}, effect: warp at weight 1, frames: {3} each", world.Screen.Width, world.Screen.Height, SpriteCount, frames));
         Console.WriteLine(string.Format(c, "engine frame ms: {0:0.000}", engineMs));
         Console.WriteLine(string.Format(c, "bare raylib frame ms: {0:0.000}", bareMs));
         Console.WriteLine(string.Format(c, "engine bytes allocated per frame: {0}", engineBytes / frames));
+        Console.WriteLine(string.Format(c, "round ratios: {0:0.00} to {1:0.00}", ratios[0], ratios[^1]));
         Console.WriteLine(string.Format(c, "ratio: {0:0.00}", engineMs / bareMs));
         return 0;
     }
@@ -180,7 +188,9 @@ public sealed class RenderBench : IBenchCommand
             Raylib.UnloadImage(blank);
             Raylib.UpdateTexture(texture, bytes);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear); // as the engine samples its world image
             shader = new EffectShader(EffectShaders.Warp);
             for (int i = 0; i < SpriteCount; i++) tints[i] = layout.Tints[i].ToRaylib();
             side = sprite.WorldSize.X * layout.PixelsPerUnit;

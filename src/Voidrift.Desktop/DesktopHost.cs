@@ -52,9 +52,10 @@ public sealed partial class DesktopHost : IDisposable
     public void InstallSystems()
     {
         EngineSetup.AddStandardSystems(world, Backend);
-        var input = world.GetSystem<InputSystem>()!.Input;
-        input.AddSource(new DeviceInputSource(device));
-        input.AddSource(Controls);
+        var inputSystem = world.GetSystem<InputSystem>()!;
+        inputSystem.Input.AddSource(new DeviceInputSource(device));
+        inputSystem.Input.AddSource(Controls);
+        inputSystem.OnScreenControls = Controls;
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
         if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
         world.GetSystem<AppServices>()!.UrlOpener = new DesktopUrlOpener();

@@ -93,5 +93,8 @@ public sealed class VirtualInput
 public sealed class InputSystem : EngineSystem
 {
     public VirtualInput Input { get; } = new();
+
+    /// <summary>The on-screen joystick and fire button, when the backend shows them (switch them off with Enabled).</summary>
+    public OnScreenControls? OnScreenControls { get; set; }
     protected override void BeginFrame() => Input.Poll();
 }
