@@ -78,7 +78,9 @@ static class EffectShaders
             vec2 turned = mat2(c, -s, s, c) * (fromCentre * aspect) / aspect;
             vec3 colour = texture(texture0, vec2(0.5) + turned * pull).rgb;
 
-            colour = mix(colour, hueShift(colour, 0.18 + 0.04 * sin(time)), weight);
+            // The hue turns only a little, and mostly toward the edges: the colour roles (player cyan, danger red,
+            // pickups gold) must still read when the ship is at the portal.
+            colour = mix(colour, hueShift(colour, 0.05 + 0.015 * sin(time)), weight * smoothstep(0.15, 0.9, radius));
 
             float vignette = smoothstep(0.35, 1.0, radius);
             colour = mix(colour, colour * 0.25 + vec3(0.35, 0.05, 0.55) * 0.45, vignette * weight);
