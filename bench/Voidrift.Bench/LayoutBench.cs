@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Voidrift.Engine;
-using Voidrift.Engine.Physics;
-using Voidrift.Engine.Testing;
+using Voidrift.Engine.App;
+using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
@@ -12,105 +11,72 @@ using Voidrift.Game.Space;
 namespace Voidrift.Bench;
 
 /// <summary>
-/// Laying out a wide level from warm pools: the play scene reloads (the last level's objects go back to their
-/// pools), the portal is placed, and one placer per pooled kind fills its ring.
+/// Laying out a wide level of the game itself from warm pools: the play scene reloads (the last level's objects go
+/// back to their pools), the scene is built, the portal is placed and every one of the scene's placers fills its ring.
 /// </summary>
 public sealed class LayoutBench : IBenchCommand
 {
     const int Level = 50;
+    const int WarmUps = 20;
     const int Runs = 200;
 
     public string Name => "layout";
     public string Description => "play scene reload and layout of level 50 from warm pools";
 
-    int clones;
-
     public int Run(string[] args)
     {
-        using var fixture = new WorldFixture(seed: 50);
-        var world = fixture.World;
-        SharedAssets.Current.Get<LevelProgress>().CurrentLevel = Level;
-        fixture.Scene("Boot", BuildPools);
-        fixture.Scene("MainScene", BuildPlayScene, load: false);
+        var clock = new ManualClock();
+        using var world = new World(new WorldOptions { Seed = 50, Clock = clock });
+        EngineSetup.AddStandardSystems(world);
+        GameContent.Install(world);
+        world.LoadSceneNow(GameContent.FirstScene);
+        var level = SharedAssets.Current.Get<LevelProgress>();
 
-        // Warm-up: the first layouts fill the pools and the code is compiled.
-        for (int i = 0; i < 20; i++) Layout(fixture);
-        int clonesBefore = clones;
+        // Warm-up: the splash starts a game, the loader fills the pools, the first layouts grow them to this level.
+        for (int i = 0; i < 60; i++) Step(world, clock);
+        level.CurrentLevel = Level;
+        for (int i = 0; i < WarmUps; i++) Layout(world, clock);
+        int membersBefore = PoolMembers();
         int placed = CountPlaced(world);
 
         var times = new double[Runs];
         for (int i = 0; i < Runs; i++)
         {
-            var watch = Stopwatch.StartNew();
-            Layout(fixture);
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            long start = Stopwatch.GetTimestamp();
+            Layout(world, clock);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        int clonesDuring = clones - clonesBefore;
+        int cloned = PoolMembers() - membersBefore;
         Array.Sort(times);
 
         Print("objects placed per level: {0}", placed);
-        Print("clones during measured layouts: {0}", clonesDuring);
+        Print("pooled objects cloned during measured layouts: {0}", cloned);
         Print("median ms: {0:0.00}", times[Runs / 2]);
         Print("max ms: {0:0.00}", times[^1]);
         Print("layout ms: {0:0.00}", Mean(times));
-        return clonesDuring == 0 ? 0 : 1;
+        return cloned == 0 && world.Log.ErrorCount == 0 ? 0 : 1;
     }
 
     /// <summary>A level change: the load happens at the end of one frame, the placers run at the start of the next.</summary>
-    static void Layout(WorldFixture fixture)
+    static void Layout(World world, ManualClock clock)
     {
-        fixture.World.LoadScene("MainScene");
-        fixture.Step();
-        fixture.Step();
+        world.LoadScene(SceneHelper.MainSceneName);
+        Step(world, clock);
+        Step(world, clock);
     }
 
-    void BuildPools(World world)
+    static void Step(World world, ManualClock clock)
     {
-        world.CreateObject("Astroid pool").AddComponent(new AstroidObjectPool { templateObject = Counted<Astroid>() });
-        world.CreateObject("Enemy pool").AddComponent(new EnemyObjectPool { templateObject = Counted<Enemy>() });
-        world.CreateObject("Comet pool").AddComponent(new CometSpawnerObjectPool { templateObject = Counted<CometSpawner>() });
-        world.CreateObject("Explosion pool").AddComponent(new RandomExplosionObjectPool { templateObject = Counted<RandomExplosion>() });
-        world.CreateObject("Star pool").AddComponent(new ShiningStarObjectPool { templateObject = Counted<ShiningStar>() });
+        clock.Advance(1.0 / 60.0);
+        world.Step();
     }
 
-    Template<T> Counted<T>() where T : Component, new() => new(typeof(T).Name, root =>
-    {
-        clones++;
-        return root.AddComponent<T>();
-    });
+    static int PoolMembers() =>
+        Members(GenericObjectPool<Astroid>.Instance) + Members(GenericObjectPool<Enemy>.Instance)
+        + Members(GenericObjectPool<CometSpawner>.Instance) + Members(GenericObjectPool<RandomExplosion>.Instance)
+        + Members(GenericObjectPool<ShiningStar>.Instance);
 
-    static void BuildPlayScene(World world)
-    {
-        var ship = world.CreateObject("Ship");
-        ship.Tag = "Player";
-        var zone = world.CreateObject("Danger zone");
-        zone.Transform.Position = new Vector3(0f, 40f, 0f);
-        var dangerZone = zone.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(200f, 60f) });
-        world.CreateObject("Portal placer").AddComponent(new PortalPlacer
-        {
-            PortalTemplate = new Template("Portal", root => root.Tag = SpaceObjectPlacer.PortalTag),
-            PlayerShip = ship.Transform,
-            DangerZone = dangerZone,
-        });
-        Place<AstroidSpaceObjectPool>(world, ship.Transform, 0.02f);
-        Place<EnemySpaceObjectPool>(world, ship.Transform, 0.002f);
-        Place<CometSpawnerSpaceObjectPool>(world, ship.Transform, 0.002f);
-        Place<RandomExplosionSpaceObjectPool>(world, ship.Transform, 0.002f);
-        Place<ShiningStarSpaceObjectPool>(world, ship.Transform, 0.004f);
-    }
-
-    static void Place<TPool>(World world, Transform ship, float frequency) where TPool : SpaceObjectPool, new()
-    {
-        var pool = world.CreateObject(typeof(TPool).Name).AddComponent<TPool>();
-        world.CreateObject(typeof(TPool).Name + " placer").AddComponent(new SpaceObjectPlacer
-        {
-            SpaceObjectPool = pool,
-            PlayerShip = ship,
-            Frequency = frequency,
-            MinDistanceFromPortal = 4f,
-            MinDistanceFromEachOther = 1.5f,
-        });
-    }
+    static int Members<T>(GenericObjectPool<T>? pool) where T : Component => pool?.Transform.ChildCount ?? 0;
 
     static int CountPlaced(World world)
     {
