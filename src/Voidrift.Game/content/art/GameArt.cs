@@ -27,6 +27,8 @@ public sealed class GameArt
 
     public Sprite PlayerShip { get; private init; } = null!;
     public IReadOnlyList<Sprite> PlayerExhaust { get; private init; } = null!;
+    /// <summary>The enemies' flame: the same flicker in fire colours, to be drawn untinted.</summary>
+    public IReadOnlyList<Sprite> EnemyExhaust { get; private init; } = null!;
     /// <summary>The exhaust while the bubble shield is up: the same flame in pickup gold.</summary>
     public IReadOnlyList<Sprite> BubbleExhaust { get; private init; } = null!;
     public Sprite PlayerTrail { get; private init; } = null!;
@@ -75,6 +77,8 @@ public sealed class GameArt
             int frame = i;
             actors.Add($"PlayerExhaust{i}", ExhaustArt.Width, ExhaustArt.Height, ArtScale.Actors,
                 p => ExhaustArt.Paint(p, frame, ArtPalette.PlayerCore, ArtPalette.PlayerBright, ArtPalette.PlayerHull, seed), exhaustPivot);
+            actors.Add($"EnemyExhaust{i}", ExhaustArt.Width, ExhaustArt.Height, ArtScale.Actors,
+                p => ExhaustArt.Paint(p, frame, ArtPalette.FireYellow, ArtPalette.DangerOrange, ArtPalette.DangerRed, seed + 2), exhaustPivot);
             actors.Add($"BubbleExhaust{i}", ExhaustArt.Width, ExhaustArt.Height, ArtScale.Actors,
                 p => ExhaustArt.Paint(p, frame, ArtPalette.PickupLight, ArtPalette.PickupGold, ArtPalette.PickupDeep, seed + 1), exhaustPivot);
         }
@@ -156,6 +160,7 @@ public sealed class GameArt
             PlayerShip = actors["PlayerShip"],
             EnemyShip = actors["EnemyShip"],
             PlayerExhaust = Frames(actors, "PlayerExhaust", ExhaustArt.FrameCount),
+            EnemyExhaust = Frames(actors, "EnemyExhaust", ExhaustArt.FrameCount),
             BubbleExhaust = Frames(actors, "BubbleExhaust", ExhaustArt.FrameCount),
             PlayerTrail = actors["PlayerTrail"],
             Bubble = actors["Bubble"],
@@ -192,6 +197,7 @@ public sealed class GameArt
             art.FireButton, art.InterfacePixel,
         };
         all.AddRange(art.PlayerExhaust);
+        all.AddRange(art.EnemyExhaust);
         all.AddRange(art.BubbleExhaust);
         all.AddRange(art.AsteroidSprites);
         all.AddRange(art.ExplosionFrames);

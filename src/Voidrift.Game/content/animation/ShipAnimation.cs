@@ -1,0 +1,46 @@
+using Voidrift.Engine;
+using Voidrift.Engine.Animation;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The player's ship: flying as painted; blinking red from the low-health trigger on; on "enter-portal",
+/// shrinking to a speck and fading violet as it is drawn in.
+/// </summary>
+public static class ShipAnimation
+{
+    public const string Flying = "Flying";
+    public const string LowHealth = "LowHealth";
+    public const string EnterPortal = "EnterPortal";
+
+    // Two blinks a second, each a quarter second toward red: urgent, yet the ship stays readable between them.
+    const float BlinkSeconds = 0.5f;
+    static readonly Color Alarm = new(1f, 0.3f, 0.25f);
+
+    // The ship meets the portal about 0.75 units from its centre and is pulled in at 1.5 units a second: half a
+    // second, so the shrink takes a little longer and the ship is a fading speck when it is removed.
+    const float EnterSeconds = 0.6f;
+    const float EnterEndScale = 0.05f;
+    static readonly Color Drawn = new(0.8f, 0.5f, 1f, 0.2f);
+
+    public static AnimatorController Create()
+    {
+        var controller = new AnimatorController("PlayerShip") { DefaultState = Flying };
+        controller.States.Add(new AnimationState(Flying) { Duration = 1f, Color = new ColorCurve((0f, Color.White)) });
+        controller.States.Add(new AnimationState(LowHealth)
+        {
+            Duration = BlinkSeconds,
+            Color = new ColorCurve((0f, Color.White), (BlinkSeconds * 0.5f, Alarm), (BlinkSeconds, Color.White)),
+        });
+        controller.States.Add(new AnimationState(EnterPortal)
+        {
+            Duration = EnterSeconds,
+            Loop = false,
+            Scale = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(EnterSeconds, EnterEndScale)),
+            Color = new ColorCurve((0f, Color.White), (EnterSeconds, Drawn)),
+        });
+        controller.Transitions.Add(new AnimationTransition(null, LowHealth) { Trigger = GameAnimations.LowHealthTrigger });
+        controller.Transitions.Add(new AnimationTransition(null, EnterPortal) { Trigger = GameAnimations.EnterPortalTrigger });
+        return controller;
+    }
+}

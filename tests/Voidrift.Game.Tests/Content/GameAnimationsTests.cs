@@ -1,0 +1,121 @@
+using Voidrift.Engine;
+using Voidrift.Engine.Animation;
+using Voidrift.Engine.Rendering;
+using Voidrift.Engine.Testing;
+using Voidrift.Game.Content;
+
+namespace Voidrift.Game.Tests.Content;
+
+public sealed class GameAnimationsTests
+{
+    static readonly GameAnimations Animations = new(GameArt.Shared);
+
+    static (WorldFixture Fixture, Animator Animator, SpriteRenderer Renderer) Rig(AnimatorController controller)
+    {
+        var fixture = new WorldFixture();
+        Animator animator = null!;
+        SpriteRenderer renderer = null!;
+        fixture.Scene("Animated", world =>
+        {
+            var o = world.CreateObject("Animated");
+            renderer = o.AddComponent(new SpriteRenderer());
+            animator = o.AddComponent(new Animator { Controller = controller });
+        });
+        return (fixture, animator, renderer);
+    }
+
+    public static TheoryData<string> Flames() => new() { "Exhaust", "EnemyExhaust", "BubbleExhaust" };
+
+    [Theory]
+    [MemberData(nameof(Flames))]
+    public void AFlameShowsOnlyWhileTheEngineIsOnAndFlickersThroughItsFrames(string which)
+    {
+        var controller = which switch { "Exhaust" => Animations.Exhaust, "EnemyExhaust" => Animations.EnemyExhaust, _ => Animations.BubbleExhaust };
+        var (fixture, animator, renderer) = Rig(controller);
+        using var _ = fixture;
+        fixture.Step(3);
+        Assert.Equal(0f, renderer.Color.A);
+
+        animator.SetBool(GameAnimations.EngineOn, true);
+        var seen = new HashSet<Sprite>();
+        for (int i = 0; i < 20; i++)
+        {
+            fixture.Step();
+            Assert.True(renderer.Color.A >= 0.8f, "the lit flame is faint");
+            seen.Add(renderer.Sprite!);
+        }
+        Assert.True(seen.Count > 1, "the flame does not flicker");
+
+        animator.SetBool(GameAnimations.EngineOn, false);
+        fixture.Step(2);
+        Assert.Equal(0f, renderer.Color.A);
+    }
+
+    [Fact]
+    public void TheThreeFlamesDifferInColourButShareTheirTiming()
+    {
+        var flames = new[] { Animations.Exhaust, Animations.EnemyExhaust, Animations.BubbleExhaust };
+        var firstFrames = flames.Select(f => f.FindState(FlameAnimation.On)!.Frames![0]).ToList();
+        Assert.Equal(3, firstFrames.Distinct().Count());
+        Assert.Single(flames.Select(f => f.FindState(FlameAnimation.On)!.Duration).Distinct());
+    }
+
+    [Fact]
+    public void LowHealthBlinksRedAndStaysUntilThePortalTakesOver()
+    {
+        var (fixture, animator, renderer) = Rig(Animations.PlayerShip);
+        using var _ = fixture;
+        fixture.Step(5);
+        Assert.Equal(Color.White, renderer.Color);
+
+        animator.SetTrigger(GameAnimations.LowHealthTrigger);
+        float reddest = 1f;
+        for (int i = 0; i < 40; i++)
+        {
+            fixture.Step();
+            Assert.Equal(ShipAnimation.LowHealth, animator.CurrentState);
+            reddest = MathF.Min(reddest, renderer.Color.G);
+            Assert.Equal(1f, renderer.Color.R, 3);
+        }
+        Assert.True(reddest < 0.5f, "the ship never turns red");
+
+        animator.SetTrigger(GameAnimations.EnterPortalTrigger);
+        fixture.StepSeconds(1f);
+        Assert.Equal(ShipAnimation.EnterPortal, animator.CurrentState);
+        Assert.True(animator.Transform.LocalScale.X < 0.1f, "the ship does not shrink into the portal");
+        Assert.True(renderer.Color.A < 0.5f, "the ship does not fade into the portal");
+    }
+
+    [Fact]
+    public void AnExplosionPlaysItsFramesOnceAndHoldsTheLast()
+    {
+        var (fixture, animator, renderer) = Rig(Animations.Explosion);
+        using var _ = fixture;
+        var frames = GameArt.Shared.ExplosionFrames;
+        var order = new List<Sprite>();
+        for (int i = 0; i < 90; i++)
+        {
+            fixture.Step();
+            if (order.Count == 0 || order[^1] != renderer.Sprite) order.Add(renderer.Sprite!);
+        }
+        Assert.Equal(frames, order);
+        Assert.True(animator.HasPlayedThrough);
+    }
+
+    [Fact]
+    public void ThePortalGoesRoundItsFramesAgainAndAgain()
+    {
+        var (fixture, _, renderer) = Rig(Animations.Portal);
+        using var __ = fixture;
+        var changes = 0;
+        Sprite? last = null;
+        for (int i = 0; i < 180; i++)
+        {
+            fixture.Step();
+            if (renderer.Sprite != last) changes++;
+            last = renderer.Sprite;
+        }
+        // Three seconds at 8 frames per 0.8 s: well over one pass.
+        Assert.True(changes > GameArt.Shared.PortalFrames.Count * 2, $"only {changes} frame changes");
+    }
+}
