@@ -94,13 +94,14 @@ public class CameraSystem : EngineSystem
             return;
         }
         float duration = next.BlendInTime ?? DefaultBlendTime;
-        if (previous == null || !(duration > 0f))
+        // A camera that went with its scene is not blended from: a freshly loaded scene opens on its own shot.
+        if (previous == null || !World.IsAlive(previous) || !(duration > 0f))
         {
             EndBlend();
             return;
         }
         // A blend interrupted by another starts from what was on screen.
-        blendFromSnapshot = IsBlending || !World.IsAlive(previous);
+        blendFromSnapshot = IsBlending;
         blendFromPose = blendFromSnapshot ? CurrentPose : previous.Pose;
         blendFrom = previous;
         blendElapsed = 0f;

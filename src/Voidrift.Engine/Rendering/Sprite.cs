@@ -13,6 +13,10 @@ public sealed class Sprite
 {
     public Sprite(string name, Texture texture, PixelRect region, Vector2 pivot, float pixelsPerUnit)
     {
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
+            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), $"The sprite {name} needs a positive number of pixels per unit, not {pixelsPerUnit}.");
+        if (region.Width <= 0 || region.Height <= 0 || region.X < 0 || region.Y < 0 || region.X + region.Width > texture.Width || region.Y + region.Height > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(region), $"The sprite {name}'s region {region} does not lie inside the texture {texture.Name}.");
         Name = name;
         Texture = texture;
         Region = region;

@@ -77,6 +77,7 @@ public sealed class TexturePainter
     /// <summary>A filled convex or concave polygon (even-odd rule), with a smoothed edge.</summary>
     public TexturePainter Polygon(ReadOnlySpan<Vector2> points, Color c)
     {
+        if (points.Length < 3) return this; // no area to fill
         var copy = points.ToArray();
         return Shade(p =>
         {

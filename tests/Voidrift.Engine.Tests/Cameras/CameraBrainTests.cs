@@ -118,6 +118,22 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
+    public void A_newly_loaded_scene_opens_on_its_own_shot_without_a_blend()
+    {
+        fixture.Scene("Next", world =>
+        {
+            main = world.CreateObject("Main").AddComponent<Camera>();
+            Shot(world, "C", new Vector3(-20, 5, 0), size: 8);
+        }, load: false);
+        fixture.World.LoadScene("Next");
+        fixture.Step(); // the load happens at the end of this frame
+        fixture.Step();
+        Assert.False(brain.IsBlending);
+        Assert.Equal(new Vector3(-20, 5, 0), main.Transform.Position);
+        Assert.Equal(8f, main.OrthographicSize);
+    }
+
+    [Fact]
     public void Damping_follows_a_moving_target_without_overshoot()
     {
         a.Damping = 0.5f;
