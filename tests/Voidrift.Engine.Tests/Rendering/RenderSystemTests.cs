@@ -66,6 +66,35 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void Changing_a_sorting_order_redraws_in_the_new_order()
+    {
+        SpriteRenderer front = null!;
+        fixture.Scene("S", world =>
+        {
+            front = AddSprite(world, MakeSprite("first"), Vector3.Zero, order: 1);
+            AddSprite(world, MakeSprite("second"), Vector3.Zero, order: 2);
+        });
+        fixture.Step();
+        Assert.Equal(new[] { "quad first", "quad second" }, backend.Calls);
+        backend.Reset();
+        front.SortingOrder = 3;
+        fixture.Step();
+        Assert.Equal(new[] { "quad second", "quad first" }, backend.Calls);
+    }
+
+    [Theory]
+    [InlineData("", 0f, 0f)]
+    [InlineData("abcd", 4f, 1f)]
+    [InlineData("ab\ncde", 3f, 2f)]
+    [InlineData("abc\n", 3f, 2f)]
+    public void Headless_text_measures_the_widest_line_and_every_line(string text, float characters, float lines)
+    {
+        var size = new HeadlessDrawBackend().MeasureText(text, 20f, bold: false);
+        Assert.Equal(characters * 20f * HeadlessDrawBackend.AdvancePerCharacter, size.X, 3);
+        Assert.Equal(lines * 20f, size.Y, 3);
+    }
+
+    [Fact]
     public void Flips_mirror_the_source_and_the_pivot_stays_on_the_object()
     {
         var texture = new Texture("t", 10, 10);
