@@ -22,12 +22,18 @@ internal static class BubbleArt
             return Color.Lerp(ArtPalette.PickupLight, ArtPalette.PickupGold, r).WithAlpha(a);
         });
         Brush.Ring(painter, c, radius, 2f, ArtPalette.PickupLight.WithAlpha(0.8f));
+        // A curved glint hugging the upper-left rim, and a small bright spark inside it: what makes it glass.
         Brush.Shade(painter, 0, 0, Size, Size, p =>
         {
-            // A crescent glint on the upper left.
-            float inner = ArtGeometry.InsideEllipse(p, c + new Vector2(-radius * 0.42f, -radius * 0.42f), radius * 0.3f, radius * 0.14f);
-            return Brush.Edge(inner) * 0.6f;
+            var d = p - c;
+            float r = d.Length() / radius;
+            float band = 1f - MathF.Abs(r - 0.8f) / 0.07f;
+            if (band <= 0f) return 0f;
+            float toward = Vector2.Dot(d / MathF.Max(d.Length(), 1e-3f), Vector2.Normalize(new Vector2(-1f, -1f)));
+            float arc = (toward - 0.55f) / 0.45f;
+            return arc <= 0f ? 0f : band * arc * 0.7f;
         }, _ => Color.White);
+        Brush.Glow(painter, c + new Vector2(-0.36f, -0.5f) * radius, 7f, Color.White.WithAlpha(0.9f), 1.4f);
         painter.Done();
     }
 }

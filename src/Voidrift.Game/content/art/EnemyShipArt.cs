@@ -13,11 +13,12 @@ internal static class EnemyShipArt
     public const int Width = 112;
     public const int Height = 112;
 
-    // The left half in pixels of a 112×112 box (axis at x = 56); the notch between the claws is the nose.
+    // The left half in pixels of a 112×112 box (axis at x = 56); the notch between the claws is the nose, the two
+    // squat pods at the tail are its engines.
     static readonly Vector2[] LeftHalf =
     {
         new(56, 36), new(47, 24), new(41, 5), new(31, 22), new(28, 40), new(8, 54), new(4, 82),
-        new(20, 74), new(27, 100), new(40, 86), new(48, 96), new(56, 90),
+        new(20, 78), new(29, 84), new(32, 102), new(45, 102), new(47, 88), new(56, 84),
     };
 
     public static void Paint(TexturePainter painter)
@@ -46,9 +47,12 @@ internal static class EnemyShipArt
         Brush.Disc(painter, eye, 4.5f, ArtPalette.FireYellow);
         Brush.Disc(painter, eye - new Vector2(1, 1), 2f, ArtPalette.FireWhite);
 
-        // Exhaust ports at the tail.
-        foreach (float x in new[] { 46f, 66f })
-            Brush.Glow(painter, new Vector2(x, 92), 5f, ArtPalette.DangerOrange, 1.2f);
+        // Engine pods: dark plates with glowing ports at the tail.
+        foreach (float x in new[] { 38.5f, 73.5f })
+        {
+            Brush.Line(painter, new Vector2(x, 88), new Vector2(x, 97), 8f, ArtPalette.DangerDeep);
+            Brush.Glow(painter, new Vector2(x, 99), 6f, ArtPalette.FireYellow, 1.2f);
+        }
         painter.Done();
     }
 }

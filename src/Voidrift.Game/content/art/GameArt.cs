@@ -113,10 +113,11 @@ public sealed class GameArt
         hazards.Build();
 
         var portal = new SpriteAtlas("Portal", 1024, 512);
+        var field = new PortalArt.Field();
         for (int i = 0; i < PortalArt.FrameCount; i++)
         {
             int frame = i;
-            portal.Add($"Portal{i}", PortalArt.Size, PortalArt.Size, ArtScale.Portal, p => PortalArt.Paint(p, frame));
+            portal.Add($"Portal{i}", PortalArt.Size, PortalArt.Size, ArtScale.Portal, p => PortalArt.Paint(p, frame, field));
         }
         portal.Build();
 

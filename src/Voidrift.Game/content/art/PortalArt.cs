@@ -18,28 +18,50 @@ internal static class PortalArt
     const int Arms = 3;
     const float Twist = 2.6f;
 
-    public static void Paint(TexturePainter painter, int frame)
+    /// <summary>What every frame shares, per pixel: where it lies along the spiral, and how bright the disc is there.</summary>
+    public sealed class Field
+    {
+        public readonly float[] Spiral = new float[Size * Size];
+        public readonly float[] Envelope = new float[Size * Size];
+        public readonly float[] Body = new float[Size * Size];
+
+        public Field()
+        {
+            var c = new Vector2(Size * 0.5f);
+            float outer = Size * 0.5f - 4f;
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    var d = new Vector2(x + 0.5f, y + 0.5f) - c;
+                    float r = d.Length() / outer;
+                    int i = y * Size + x;
+                    // Log-spiral arms: the angle winds with the log of the radius.
+                    Spiral[i] = Arms * (MathF.Atan2(d.Y, d.X) + Twist * MathF.Log(r + 0.05f));
+                    Envelope[i] = r >= 1f ? -1f : ArtGeometry.SmoothStep(1f, 0.55f, r) * ArtGeometry.SmoothStep(0.04f, 0.25f, r);
+                    // A dim violet disc behind the arms so the portal reads as a hole, not as loose smoke.
+                    Body[i] = ArtGeometry.SmoothStep(1f, 0.7f, r) * 0.45f;
+                }
+        }
+    }
+
+    public static void Paint(TexturePainter painter, int frame, Field field)
     {
         var c = painter.Center;
         float outer = Size * 0.5f - 4f;
+        // Each frame turns the arms on by one step of the loop.
         float phase = frame / (float)FrameCount * MathF.Tau;
-
-        Brush.Shade(painter, 0, 0, Size, Size, p => Vector2.Distance(p, c) < outer ? 1f : 0f, p =>
-        {
-            var d = p - c;
-            float r = d.Length() / outer;
-            float angle = MathF.Atan2(d.Y, d.X);
-            // Log-spiral arms: the angle winds with the log of the radius; turning them by phase/Arms per frame.
-            float arm = 0.5f + 0.5f * MathF.Cos(Arms * (angle + Twist * MathF.Log(r + 0.05f)) - phase);
-            arm = MathF.Pow(arm, 2.2f);
-            float envelope = ArtGeometry.SmoothStep(1f, 0.55f, r) * ArtGeometry.SmoothStep(0.04f, 0.25f, r);
-            float brightness = arm * envelope;
-            var colour = brightness > 0.5f ? Color.Lerp(ArtPalette.PortalViolet, ArtPalette.PortalLight, (brightness - 0.5f) * 2f)
-                : Color.Lerp(ArtPalette.PortalDeep, ArtPalette.PortalViolet, brightness * 2f);
-            // A dim violet disc behind the arms so the portal reads as a hole, not as loose smoke.
-            float body = ArtGeometry.SmoothStep(1f, 0.7f, r) * 0.45f;
-            return colour.WithAlpha(Math.Clamp(body + brightness * 0.9f, 0f, 1f));
-        });
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                int i = y * Size + x;
+                float envelope = field.Envelope[i];
+                if (envelope < 0f) continue;
+                float arm = MathF.Pow(0.5f + 0.5f * MathF.Cos(field.Spiral[i] - phase), 2.2f);
+                float brightness = arm * envelope;
+                var colour = brightness > 0.5f ? Color.Lerp(ArtPalette.PortalViolet, ArtPalette.PortalLight, (brightness - 0.5f) * 2f)
+                    : Color.Lerp(ArtPalette.PortalDeep, ArtPalette.PortalViolet, brightness * 2f);
+                painter.Blend(x, y, colour.WithAlpha(Math.Clamp(field.Body[i] + brightness * 0.9f, 0f, 1f)));
+            }
         Brush.Ring(painter, c, outer * 0.93f, 2.5f, ArtPalette.PortalViolet.WithAlpha(0.6f));
         Brush.Glow(painter, c, outer * 0.4f, ArtPalette.PortalLight.WithAlpha(0.9f), 1.6f);
         Brush.Glow(painter, c, outer * 0.12f, Color.White, 1.2f);
