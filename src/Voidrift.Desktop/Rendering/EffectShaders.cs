@@ -34,13 +34,14 @@ static class EffectShaders
             float spoke = floor(angle * 40.0);
             float streak = pow(hash(spoke + floor(time * 12.0)), 6.0);
             float smear = weight * (0.035 + 0.12 * streak) * radius;
+            // Four taps along the ray: in software rendering every texture read counts, and four already blur.
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 4; i++)
             {
-                float t = float(i) / 7.0;
+                float t = float(i) / 3.0;
                 sum += texture(texture0, uv - dir * smear * t).rgb;
             }
-            vec3 streaked = sum / 8.0;
+            vec3 streaked = sum / 4.0;
 
             // Chromatic split: red out, blue in.
             float split = weight * 0.012 * radius;
