@@ -46,6 +46,8 @@ public sealed class SoundLibraryTests
             float largestStep = 0f;
             for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
             Assert.True(seam <= largestStep && seam < 0.05f, $"{entry.Name} jumps by {seam} at its loop point.");
+            // A source starts a loop from its first sample with no fade: it must start quietly.
+            Assert.True(MathF.Abs(s[0]) < 0.02f, $"{entry.Name} starts at {s[0]}, with a click.");
         }
     }
 
@@ -94,7 +96,7 @@ public sealed class SoundLibraryTests
     public void TheMixIsBalancedBedsUnderFeedbackAndNothingFarLouderThanTheRest()
     {
         var loudness = SoundCatalogue.Entries.ToDictionary(e => e.Name, e => Loudest(GameSoundLibrary.Clips[e.Name]) * e.Volume);
-        foreach (var (name, value) in loudness) Assert.InRange(value, 0.03f, 0.3f);
+        foreach (var (name, value) in loudness) Assert.True(value is >= 0.03f and <= 0.3f, $"{name} has loudness {value}, outside 0.03–0.3");
         float feedback = new[] { SoundNames.PlayerShot, SoundNames.EnemyShot, SoundNames.BulletHit, SoundNames.AsteroidHit }.Min(n => loudness[n]);
         Assert.True(loudness[SoundNames.GameMusic] < feedback, "the game music drowns the shots and hits");
         Assert.True(loudness[SoundNames.LevelAmbience] < loudness[SoundNames.GameMusic], "the ambience is louder than the music");

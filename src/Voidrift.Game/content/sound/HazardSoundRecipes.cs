@@ -55,7 +55,7 @@ internal static class HazardSoundRecipes
         Name = name,
         Duration = seconds,
         Volume = 0.88f,
-        Envelope = new SynthEnvelope(0.003f, 0.04f, seconds * 0.9f, 0f, 0.08f),
+        Envelope = new SynthEnvelope(0.003f, seconds * 0.1f, seconds * 0.85f, 0f, 0.08f),
         Layers = new[]
         {
             new SynthLayer { Wave = Waveform.Noise },

@@ -5,7 +5,8 @@ namespace Voidrift.Game.Content;
 
 /// <summary>
 /// Makes a sustained sound loop without a click: the recipe is rendered a little longer than the loop and the
-/// extra tail is cross-faded into the head, so the last sample runs straight on into the first.
+/// extra tail is cross-faded into the head, so the last sample runs straight on into the first; and the loop
+/// starts where its wave crosses zero, so starting it does not click either.
 /// </summary>
 internal static class LoopSeam
 {
@@ -26,7 +27,39 @@ internal static class LoopSeam
             loop[i] = full[i] * fadeIn + full[length + i] * fadeOut;
         }
         Normalize(loop, recipe.Volume);
-        return new AudioClip(recipe.Name, loop, sampleRate);
+        return StartAtZeroCrossing(new AudioClip(recipe.Name, loop, sampleRate));
+    }
+
+    // How far into a loop to look for a quiet place to start: short enough to keep a piece's downbeat in time.
+    const float SearchSeconds = 0.03f;
+
+    /// <summary>
+    /// The same loop, turned round so it starts where the wave crosses zero: a source starts from the first
+    /// sample without a fade, so a loop that began mid-wave would click every time it is started.
+    /// </summary>
+    public static AudioClip StartAtZeroCrossing(AudioClip clip)
+    {
+        var s = clip.Samples;
+        if (clip.Channels != 1 || s.Length < 2) return clip;
+        int window = Math.Min(s.Length - 1, Math.Max(1, (int)(SearchSeconds * clip.SampleRate)));
+        // The gentlest crossing: both samples either side of it small, so the new seam is a small step too.
+        int best = 0;
+        float quietest = MathF.Abs(s[0]) + MathF.Abs(s[^1]);
+        for (int i = 1; i <= window; i++)
+        {
+            bool crossing = (s[i - 1] < 0f) != (s[i] < 0f);
+            float loudness = MathF.Abs(s[i]) + MathF.Abs(s[i - 1]);
+            if (crossing && loudness < quietest)
+            {
+                quietest = loudness;
+                best = i;
+            }
+        }
+        if (best == 0) return clip;
+        var turned = new float[s.Length];
+        Array.Copy(s, best, turned, 0, s.Length - best);
+        Array.Copy(s, 0, turned, s.Length - best, best);
+        return new AudioClip(clip.Name, turned, clip.SampleRate);
     }
 
     public static void Normalize(float[] samples, float peak)

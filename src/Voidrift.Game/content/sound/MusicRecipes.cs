@@ -95,15 +95,16 @@ internal static class MusicRecipes
         Layers = new[] { new SynthLayer { Wave = Waveform.Triangle, Frequency = 440f } },
     };
 
+    // Triangle and a sine an octave up rather than a square: at this pitch and rate a square's upper harmonics
+    // would fold back as a metallic hiss.
     static readonly SoundRecipe Pluck = new()
     {
         Envelope = new SynthEnvelope(0.002f, 0f, 0.12f, 0f, 0.05f),
         Layers = new[]
         {
-            new SynthLayer { Wave = Waveform.Square, Frequency = 440f, Duty = 0.3f },
-            new SynthLayer { Wave = Waveform.Sine, Frequency = 880f, Level = 0.3f },
+            new SynthLayer { Wave = Waveform.Triangle, Frequency = 440f },
+            new SynthLayer { Wave = Waveform.Sine, Frequency = 880f, Level = 0.4f },
         },
-        Filter = new SynthFilter(FilterKind.LowPass, 4200f, 1500f),
     };
 
     static readonly SoundRecipe Pad = new()

@@ -36,23 +36,28 @@ internal static class SignalSoundRecipes
     };
 
     /// <summary>
-    /// A two-tone alarm, urgent but thin (square through a low-pass), made as a step loop so it repeats exactly:
-    /// high-low at 2.5 alternations a second, faster than the low-health beeps so the two never blur together.
+    /// A two-tone alarm, urgent but thin (a triangle with a quieter octave: a square this high would alias into a
+    /// buzz all down the spectrum), made as a step loop so it repeats exactly:
+    /// high-low at 2.5 tones a second, faster than the low-health beeps so the two never blur together. Each tone
+    /// stops a moment before the next, which gives the alarm its pulse and the loop a silent place to start.
     /// </summary>
     public static MusicLoop EnemyAlarm() => new()
     {
         Name = SoundNames.EnemyAlarm,
         BeatsPerMinute = 150f,
-        StepsPerBeat = 1,
+        StepsPerBeat = 4,
         Volume = 0.7f,
         Tracks = new[]
         {
             new MusicTrack(new SoundRecipe
             {
                 Envelope = new SynthEnvelope(0.01f, 0.2f, 0.1f, 0.6f, 0.03f),
-                Layers = new[] { new SynthLayer { Wave = Waveform.Square, Frequency = 440f, Duty = 0.35f } },
-                Filter = new SynthFilter(FilterKind.LowPass, 2200f),
-            }, "A5 E5 A5 E5"),
+                Layers = new[]
+                {
+                    new SynthLayer { Wave = Waveform.Triangle, Frequency = 440f },
+                    new SynthLayer { Wave = Waveform.Sine, Frequency = 880f, Level = 0.35f },
+                },
+            }, "A5 - - . E5 - - . A5 - - . E5 - - ."),
         },
     };
 
@@ -71,7 +76,7 @@ internal static class SignalSoundRecipes
                 Layers = new[]
                 {
                     new SynthLayer { Wave = Waveform.Sine, Frequency = 440f },
-                    new SynthLayer { Wave = Waveform.Square, Frequency = 440f, Level = 0.2f },
+                    new SynthLayer { Wave = Waveform.Triangle, Frequency = 440f, Level = 0.3f },
                 },
                 Filter = new SynthFilter(FilterKind.LowPass, 3000f),
             }, "D6 . D6 . . . . ."),

@@ -37,17 +37,17 @@ public static class SoundCatalogue
         Sfx(SoundNames.BulletHit, 0.55f, 0.12f, 0.12f, loop: false, rate => Synthesizer.Render(ShipSoundRecipes.BulletHit(), rate)),
         Sfx(SoundNames.AsteroidHit, 0.7f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.AsteroidHit(), rate)),
         Sfx(SoundNames.PortalInjest, 0.6f, 0f, 0f, loop: false, rate => Synthesizer.Render(SignalSoundRecipes.PortalIngest(), rate)),
-        Sfx(SoundNames.EnemyAlarm, 0.2f, 0f, 0f, loop: true, rate => SignalSoundRecipes.EnemyAlarm().Render(rate)),
-        Sfx(SoundNames.LowHealth, 0.3f, 0f, 0f, loop: true, rate => SignalSoundRecipes.LowHealthWarning().Render(rate)),
-        Sfx(SoundNames.ShipExplosion, 0.75f, 0.03f, 0.05f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.ShipExplosion(), rate)),
+        Sfx(SoundNames.EnemyAlarm, 0.2f, 0f, 0f, loop: true, rate => LoopSeam.StartAtZeroCrossing(SignalSoundRecipes.EnemyAlarm().Render(rate))),
+        Sfx(SoundNames.LowHealth, 0.3f, 0f, 0f, loop: true, rate => LoopSeam.StartAtZeroCrossing(SignalSoundRecipes.LowHealthWarning().Render(rate))),
+        Sfx(SoundNames.ShipExplosion, 0.66f, 0.03f, 0.05f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.ShipExplosion(), rate)),
         Sfx(SoundNames.EnemyExplosion, 0.6f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.EnemyExplosion(), rate)),
         Sfx(SoundNames.MineExplosion, 0.65f, 0.08f, 0.12f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.RandomExplosion(), rate)),
         Sfx(SoundNames.CometWhoosh, 0.55f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.CometWhoosh(), rate)),
         Sfx(SoundNames.StarPickup, 0.7f, 0.03f, 0f, loop: false, rate => SignalSoundRecipes.StarPickup().Render(rate)),
         new SoundEntry(SoundNames.ButtonClick, GameMixer.UiGroup, 0.8f, 0.04f, 0.04f, false, () => Synthesizer.Render(SignalSoundRecipes.ButtonClick(), EffectSampleRate)),
         Music(SoundNames.LevelAmbience, 0.12f, () => LoopSeam.Render(MusicRecipes.LevelAmbience(), MusicRecipes.AmbienceLoopSeconds, 1f, AmbienceSampleRate)),
-        Music(SoundNames.GameMusic, 0.42f, () => MusicRecipes.GameMusic().Render(MusicSampleRate)),
-        Music(SoundNames.MainMenuMusic, 0.35f, () => MusicRecipes.MainMenuMusic().Render(MenuSampleRate)),
+        Music(SoundNames.GameMusic, 0.42f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.GameMusic().Render(MusicSampleRate))),
+        Music(SoundNames.MainMenuMusic, 0.35f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.MainMenuMusic().Render(MenuSampleRate))),
     };
 
     static SoundEntry Sfx(string name, float volume, float up, float down, bool loop, Func<int, AudioClip> make) =>
