@@ -21,8 +21,7 @@ public sealed class GameContent
         EnemyHandling = SharedAssets.Current.Add(ShipTuning.Enemy());
         Templates = new PlayTemplates(Art, EnemyHandling);
         Mixer = world.GetSystem<AudioSystem>()?.Mixer ?? GameMixer.Create();
-        // The sound library fills this; until then every sound name plays nothing.
-        Sounds = Array.Empty<Sound>();
+        Sounds = GameSoundLibrary.CreateSounds(Mixer);
     }
 
     public GameArt Art { get; }

@@ -47,9 +47,6 @@ public static class MainScene
         var overlay = BuildHud(world, art);
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
         world.CreateObject("LevelStart").AddComponent<LevelStartEventTrigger>();
-        var ambience = world.CreateObject("Ambience");
-        ambience.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.LevelAmbience, DontPlayIfAlreadyPlaying = true });
-        ambience.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.GameMusic, DontPlayIfAlreadyPlaying = true });
     }
 
     static void BuildCameraRig(World world)

@@ -1,18 +1,29 @@
 using Voidrift.Engine;
+using Voidrift.Engine.Audio;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Content;
 
 /// <summary>
-/// The objects that live for the whole run, made in the first scene and kept across loads: the sound player, one
-/// pool per pooled kind and the loader that fills them ahead of play.
+/// The objects that live for the whole run, made in the first scene and kept across loads: the sound player and the
+/// manager that plays the game's and the levels' sounds by phase, one pool per pooled kind and the loader that fills
+/// them ahead of play.
 /// </summary>
 public static class RunObjects
 {
     public static void Build(World world, GameContent content)
     {
         world.CreateObject("AudioPlayer").AddComponent(new AudioPlayer { Sounds = content.Sounds });
+        world.CreateObject("GameAudioManager").AddComponent(new GameAudioManager
+        {
+            GameSounds = new[] { SoundNames.GameMusic },
+            LevelSounds = new[] { SoundNames.LevelAmbience },
+            NoHealthRemaining = SoundNames.LowHealth,
+            MainMenuMusic = SoundNames.MainMenuMusic,
+            PausedSnapshot = content.Mixer.FindSnapshot(GameMixer.PausedSnapshot),
+            DefaultSnapshot = content.Mixer.FindSnapshot(GameMixer.DefaultSnapshot),
+        });
 
         var t = content.Templates;
         world.CreateObject("AstroidPool").AddComponent(new AstroidObjectPool { templateObject = t.Astroid });
