@@ -10,6 +10,8 @@ namespace Voidrift.Game.Content;
 /// </summary>
 internal static class CometArt
 {
+    // At 128 px per unit: a head about half a unit across (its hot core a sixth of that, the size of a bullet's
+    // glow), and a tail two and a half units long, long enough to show the comet's line well before it arrives.
     public const int HeadSize = 72;
     public const int TailWidth = 64;
     public const int TailLength = 320;

@@ -9,6 +9,7 @@ namespace Voidrift.Game.Content;
 /// </summary>
 internal static class TrailArt
 {
+    // A quarter unit: particle emitters scale it, so it only needs enough pixels to stay round and soft.
     public const int Size = 32;
 
     public static void Paint(TexturePainter painter)

@@ -22,7 +22,7 @@ internal static class SignalSoundRecipes
         Seed = 41,
     };
 
-    /// <summary>Two quick rising chimes a fifth apart: a reward.</summary>
+    /// <summary>Two quick rising chimes a fifth apart: a reward, rung out within its 0.6 s.</summary>
     public static MusicLoop StarPickup() => new()
     {
         Name = SoundNames.StarPickup,
@@ -31,7 +31,7 @@ internal static class SignalSoundRecipes
         Volume = 0.75f,
         Tracks = new[]
         {
-            new MusicTrack(Bell, "E6 B6 - - - - - -"),
+            new MusicTrack(Bell, "E6 B6 - - - -"),
         },
     };
 
