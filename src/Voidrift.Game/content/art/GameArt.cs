@@ -68,6 +68,7 @@ public sealed class GameArt
     /// <summary>Paints everything; the same seed gives the same pixels.</summary>
     public static GameArt Create(int seed = DefaultSeed)
     {
+        // Atlas sizes: each the smallest power-of-two shape its sprites pack into, so no memory is spent on empty rows.
         var actors = new SpriteAtlas("Actors", 1024, 512);
         actors.Add("PlayerShip", PlayerShipArt.Width, PlayerShipArt.Height, ArtScale.Actors, PlayerShipArt.Paint);
         actors.Add("EnemyShip", EnemyShipArt.Width, EnemyShipArt.Height, ArtScale.Actors, EnemyShipArt.Paint);
@@ -93,7 +94,7 @@ public sealed class GameArt
         actors.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         actors.Build();
 
-        var hazards = new SpriteAtlas("Hazards", 1024, 1024);
+        var hazards = new SpriteAtlas("Hazards", 1024, 512);
         var outlines = new Vector2[3][];
         for (int shape = 0; shape < outlines.Length; shape++)
         {
