@@ -102,20 +102,26 @@ public sealed class GameAnimationsTests
         Assert.True(animator.HasPlayedThrough);
     }
 
-    [Fact]
-    public void ThePortalGoesRoundItsFramesAgainAndAgain()
+    public static TheoryData<string> Loops() => new() { "Portal", "ShiningStar" };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void LoopingFramesGoRoundAgainAndAgain(string which)
     {
-        var (fixture, _, renderer) = Rig(Animations.Portal);
+        var (controller, frames) = which == "Portal"
+            ? (Animations.Portal, GameArt.Shared.PortalFrames)
+            : (Animations.ShiningStar, GameArt.Shared.ShiningStarFrames);
+        var (fixture, _, renderer) = Rig(controller);
         using var __ = fixture;
         var changes = 0;
         Sprite? last = null;
-        for (int i = 0; i < 180; i++)
+        for (int i = 0; i < 300; i++)
         {
             fixture.Step();
             if (renderer.Sprite != last) changes++;
             last = renderer.Sprite;
         }
-        // Three seconds at 8 frames per 0.8 s: well over one pass.
-        Assert.True(changes > GameArt.Shared.PortalFrames.Count * 2, $"only {changes} frame changes");
+        // Five seconds: well over two passes of either loop.
+        Assert.True(changes > frames.Count * 2, $"only {changes} frame changes");
     }
 }

@@ -18,6 +18,8 @@ public sealed class GameAnimations
     const float FlameSeconds = 0.24f;
     const float PortalSeconds = 0.8f;
     const float ExplosionSeconds = 0.6f;
+    // A pickup twinkles about once a second: lively, but calm next to the flicker of flames.
+    const float TwinkleSeconds = 1.2f;
 
     static readonly Lazy<GameAnimations> shared = new(() => new GameAnimations(GameArt.Shared));
 
@@ -31,6 +33,7 @@ public sealed class GameAnimations
         PlayerShip = ShipAnimation.Create();
         Portal = FrameAnimation.Loop("Portal", art.PortalFrames, PortalSeconds);
         Explosion = FrameAnimation.Once("Explosion", art.ExplosionFrames, ExplosionSeconds);
+        ShiningStar = FrameAnimation.Loop("ShiningStar", art.ShiningStarFrames, TwinkleSeconds);
     }
 
     /// <summary>The player's exhaust flame: flickering frames while the engine is on, nothing while it is off.</summary>
@@ -44,4 +47,6 @@ public sealed class GameAnimations
     public AnimatorController Portal { get; }
     /// <summary>A blast's frames, once; the last (a faint puff) is held until the object goes.</summary>
     public AnimatorController Explosion { get; }
+    /// <summary>The pickup's twinkle, round and round.</summary>
+    public AnimatorController ShiningStar { get; }
 }

@@ -36,7 +36,9 @@ public sealed class GameArt
     public Sprite EnemyShip { get; private init; } = null!;
     public Sprite PlayerBullet { get; private init; } = null!;
     public Sprite EnemyBullet { get; private init; } = null!;
+    /// <summary>The pickup at rest; <see cref="ShiningStarFrames"/> make it twinkle.</summary>
     public Sprite ShiningStar { get; private init; } = null!;
+    public IReadOnlyList<Sprite> ShiningStarFrames { get; private init; } = null!;
     public Sprite CometHead { get; private init; } = null!;
     /// <summary>Pivot at its top edge: placed on the head it streams behind a comet flying nose (up) first.</summary>
     public Sprite CometTail { get; private init; } = null!;
@@ -87,7 +89,11 @@ public sealed class GameArt
         actors.Add("Bubble", BubbleArt.Size, BubbleArt.Size, ArtScale.Actors, BubbleArt.Paint);
         actors.Add("PlayerBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.PlayerBright, ArtPalette.PlayerCore));
         actors.Add("EnemyBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.DangerRed, ArtPalette.DangerOrange));
-        actors.Add("ShiningStar", ShiningStarArt.Size, ShiningStarArt.Size, ArtScale.Actors, ShiningStarArt.Paint);
+        for (int i = 0; i < ShiningStarArt.FrameCount; i++)
+        {
+            int frame = i;
+            actors.Add($"ShiningStar{i}", ShiningStarArt.Size, ShiningStarArt.Size, ArtScale.Actors, p => ShiningStarArt.Paint(p, frame));
+        }
         actors.Add("CometHead", CometArt.HeadSize, CometArt.HeadSize, ArtScale.Actors, CometArt.PaintHead);
         actors.Add("CometTail", CometArt.TailWidth, CometArt.TailLength, ArtScale.Actors, p => CometArt.PaintTail(p, seed), new Vector2(0.5f, 1f));
         actors.Add("SoftParticle", TrailArt.Size, TrailArt.Size, ArtScale.Actors, TrailArt.PaintParticle);
@@ -168,7 +174,8 @@ public sealed class GameArt
             Bubble = actors["Bubble"],
             PlayerBullet = actors["PlayerBullet"],
             EnemyBullet = actors["EnemyBullet"],
-            ShiningStar = actors["ShiningStar"],
+            ShiningStar = actors["ShiningStar0"],
+            ShiningStarFrames = Frames(actors, "ShiningStar", ShiningStarArt.FrameCount),
             CometHead = actors["CometHead"],
             CometTail = actors["CometTail"],
             WhitePixel = CentrePixel(actors["WhiteBlock"], "WhitePixel"),
@@ -194,11 +201,12 @@ public sealed class GameArt
     {
         var all = new List<Sprite>
         {
-            art.PlayerShip, art.PlayerTrail, art.Bubble, art.EnemyShip, art.PlayerBullet, art.EnemyBullet, art.ShiningStar,
+            art.PlayerShip, art.PlayerTrail, art.Bubble, art.EnemyShip, art.PlayerBullet, art.EnemyBullet,
             art.CometHead, art.CometTail, art.WhitePixel, art.SoftParticle, art.LifeIcon, art.JoystickBase, art.JoystickKnob,
             art.FireButton, art.InterfacePixel,
         };
         all.AddRange(art.PlayerExhaust);
+        all.AddRange(art.ShiningStarFrames);
         all.AddRange(art.EnemyExhaust);
         all.AddRange(art.BubbleExhaust);
         all.AddRange(art.AsteroidSprites);

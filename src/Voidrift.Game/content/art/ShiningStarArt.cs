@@ -4,7 +4,10 @@ using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Game.Content;
 
-/// <summary>The pickup: a plump five-pointed gold star with a pale heart, a warm halo and four thin glints.</summary>
+/// <summary>
+/// The pickup: a plump five-pointed gold star with a pale heart, a warm halo and thin glints, in frames where the
+/// long and the short glints take turns to flare, so the star twinkles.
+/// </summary>
 internal static class ShiningStarArt
 {
     public const int Size = 96;
@@ -13,16 +16,21 @@ internal static class ShiningStarArt
     const float OuterRadius = 30f;
     const float InnerRadius = 14f;
 
-    public static void Paint(TexturePainter painter)
+    // Four frames make one twinkle; the glints swing a quarter of their length either way, the halo a little.
+    public const int FrameCount = 4;
+    const float GlintSwing = 0.25f;
+
+    public static void Paint(TexturePainter painter, int frame)
     {
         var c = painter.Center;
-        Brush.Glow(painter, c, Size * 0.5f, ArtPalette.PickupGold.WithAlpha(0.45f), 2.2f);
+        float beat = MathF.Cos(frame * MathF.Tau / FrameCount);
+        Brush.Glow(painter, c, Size * 0.5f, ArtPalette.PickupGold.WithAlpha(0.42f + 0.06f * beat), 2.2f);
 
-        // Glints along the diagonals and the axes, longer on the axes.
+        // Glints along the axes (long) and the diagonals (short), flaring in turn.
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
-            float length = i % 2 == 0 ? 46f : 26f;
+            float length = i % 2 == 0 ? 44f * (1f - GlintSwing + GlintSwing * beat) : 28f * (1f - GlintSwing - GlintSwing * beat);
             var tip = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
             Brush.Line(painter, c, tip, i % 2 == 0 ? 1.6f : 1.1f, ArtPalette.PickupLight.WithAlpha(0.55f));
         }
