@@ -190,7 +190,7 @@ public sealed class RenderBench : IBenchCommand
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear); // as the engine samples its world image
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point); // as the engine samples its world image
             shader = new EffectShader(EffectShaders.Warp);
             for (int i = 0; i < SpriteCount; i++) tints[i] = layout.Tints[i].ToRaylib();
             side = sprite.WorldSize.X * layout.PixelsPerUnit;

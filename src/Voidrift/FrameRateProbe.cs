@@ -6,22 +6,25 @@ using Voidrift.Engine.Effects;
 namespace Voidrift;
 
 /// <summary>
-/// The windowed benchmark: a warp effect held at full weight over the game, and the frames per second of wall time
-/// once the first frames (loading, pools, caches) are behind.
+/// The windowed benchmark: the game's own full-screen effect (the portal lens) held at full weight, and the frames
+/// per second of wall time once the first frames (loading, pools, caches) are behind.
 /// </summary>
 public sealed class FrameRateProbe : EngineSystem
 {
     const int WarmUpFrames = 300;
 
+    readonly List<PostProcessVolume> volumes = new();
     long startedAt;
     int measured;
 
-    public static FrameRateProbe Install(World world)
+    public static FrameRateProbe Install(World world) => world.AddSystem(new FrameRateProbe());
+
+    /// <summary>After the game has set its effect weights for the frame, before drawing.</summary>
+    protected override void AfterLateFrame()
     {
-        var effect = world.CreateObject("BenchWarp");
-        effect.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Warp, Weight = 1f });
-        world.KeepAcrossLoads(effect);
-        return world.AddSystem(new FrameRateProbe());
+        volumes.Clear();
+        World.FindObjectsOfType(volumes);
+        foreach (var volume in volumes) volume.Weight = 1f;
     }
 
     protected override void EndFrame()
@@ -31,6 +34,6 @@ public sealed class FrameRateProbe : EngineSystem
     }
 
     public string Report(int level) => string.Format(CultureInfo.InvariantCulture,
-        "fps: {0:0.0} (level {1}, {2} frames after warm-up, vsync off, full-screen effect at weight 1)",
+        "fps: {0:0.0} (level {1}, {2} frames after warm-up, vsync off, the portal effect at weight 1)",
         measured > 0 ? measured / Stopwatch.GetElapsedTime(startedAt).TotalSeconds : 0, level, measured);
 }

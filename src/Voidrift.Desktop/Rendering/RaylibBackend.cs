@@ -118,7 +118,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         if (worldTarget.Id != 0 && worldTarget.Texture.Width == width && worldTarget.Texture.Height == height) return;
         if (worldTarget.Id != 0) Raylib.UnloadRenderTexture(worldTarget);
         worldTarget = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-        Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
+        // The effects read the world image nearly one to one; smooth filtering there costs several milliseconds a
+        // frame in software rendering and shows only in the strongest lens pull.
+        Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Point);
     }
 
     public void DrawQuad(EngineTexture texture, RectF source, RectF destination, Vector2 pivot, float rotationDegrees, EngineColor tint)

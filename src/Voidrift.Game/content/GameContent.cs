@@ -1,6 +1,7 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Audio;
 using Voidrift.Engine.Physics;
+using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
@@ -22,6 +23,9 @@ public sealed class GameContent
         Templates = new PlayTemplates(Art, EnemyHandling);
         Mixer = world.GetSystem<AudioSystem>()?.Mixer ?? GameMixer.Create();
         Sounds = GameSoundLibrary.CreateSounds(Mixer);
+        SkyStars = SkyArt.PaintStars();
+        SkyLayers = new ScatterPoint[SkyArt.LayerCount][];
+        for (int i = 0; i < SkyLayers.Length; i++) SkyLayers[i] = SkyArt.Scatter(i, GameArt.DefaultSeed);
     }
 
     public GameArt Art { get; }
@@ -30,6 +34,8 @@ public sealed class GameContent
     public ShipProperties EnemyHandling { get; }
     public AudioMixer Mixer { get; }
     public Sound[] Sounds { get; }
+    public Sprite[] SkyStars { get; }
+    public ScatterPoint[][] SkyLayers { get; }
 
     /// <summary>Sets the world up for the game and registers its scenes; returns the first scene's name.</summary>
     public static GameContent Install(World world)

@@ -24,15 +24,12 @@ public static class MainScene
     public const float FollowSize = 7f;
     public const float RestartSize = 9f;
 
-    /// <summary>The widest view the backdrop must cover: the restart camera on a 21:9 window.</summary>
-    const float MaxViewHeight = 2f * RestartSize;
-    const float MaxViewWidth = MaxViewHeight * 21f / 9f;
 
     public static void Build(World world, GameContent content)
     {
         var art = content.Art;
         BuildCameraRig(world);
-        BuildBackdrop(world, art);
+        BuildBackdrop(world, content);
 
         var ship = PlayerShipBuilder.Build(world, content);
         BuildVirtualCameras(world, ship.Transform);
@@ -52,7 +49,8 @@ public static class MainScene
     static void BuildCameraRig(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.AddComponent(new Camera { BackgroundColor = new Color(0.01f, 0.01f, 0.035f) });
+        // Deep space is a dark blue-violet rather than black: the stars and the violet portal sit in it.
+        camera.AddComponent(new Camera { BackgroundColor = new Color(0.025f, 0.02f, 0.06f) });
         camera.AddComponent<ImpulseListener>();
     }
 
@@ -70,23 +68,20 @@ public static class MainScene
         restart.SetActive(false);
     }
 
-    static void BuildBackdrop(World world, GameArt art)
+    /// <summary>Parallax layers of single stars over the camera's deep-space colour.</summary>
+    static void BuildBackdrop(World world, GameContent content)
     {
-        for (int i = 0; i < art.StarField.Count; i++)
+        for (int i = 0; i < SkyArt.LayerCount; i++)
         {
-            var layer = art.StarField[i];
-            var size = layer.Tile.WorldSize.X;
-            var holder = world.CreateObject($"Stars {i}");
-            holder.AddComponent(new ParallaxLayer { ScrollFactor = layer.ScrollFactor, TileWorldSize = size });
-            // The grid sits up to one tile behind the view, so it reaches a tile past the widest view on each side.
-            int columns = (int)MathF.Ceiling(MaxViewWidth / size) + 2, rows = (int)MathF.Ceiling(MaxViewHeight / size) + 2;
-            for (int x = -columns / 2; x <= columns / 2; x++)
-                for (int y = -rows / 2; y <= rows / 2; y++)
-                {
-                    var tile = world.CreateObject("Tile", holder.Transform);
-                    tile.Transform.LocalPosition = new Vector3(x * size, y * size, 0);
-                    tile.AddComponent(new SpriteRenderer { Sprite = layer.Tile, SortingLayer = SortingLayers.Backdrop, SortingOrder = i });
-                }
+            world.CreateObject($"Stars {i}").AddComponent(new ParallaxScatter
+            {
+                Sprites = content.SkyStars,
+                Points = content.SkyLayers[i],
+                TileSize = SkyArt.TileSize,
+                ScrollFactor = SkyArt.ScrollFactor(i),
+                SortingLayer = SortingLayers.Backdrop,
+                SortingOrder = i,
+            });
         }
     }
 

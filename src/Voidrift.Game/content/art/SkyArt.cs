@@ -1,0 +1,71 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
+
+namespace Voidrift.Game.Content;
+
+/// <summary>
+/// The night sky as single stars: a soft dot, a glowing star and a four-point glint, in one small texture, and the
+/// scatter of each parallax layer. Drawn star by star, the sky costs a few hundred small quads a frame instead of
+/// whole-screen tiles.
+/// </summary>
+public static class SkyArt
+{
+    const int Cell = 32;
+    const float PixelsPerUnit = 64f;
+
+    /// <summary>Far to near: how many stars a tile holds, how far the layer scrolls, and how large its stars are.</summary>
+    static readonly (int Count, float Scroll, float MinScale, float MaxScale, float Brightness)[] Layers =
+    {
+        (900, 0.05f, 0.45f, 0.8f, 0.75f),
+        (320, 0.2f, 0.6f, 1.1f, 0.9f),
+        (90, 0.45f, 0.8f, 1.5f, 1f),
+    };
+
+    /// <summary>Larger than the widest view (the restart camera on a 21:9 window), so a star shows once at most.</summary>
+    public const float TileSize = 48f;
+
+    public static Sprite[] PaintStars()
+    {
+        var texture = new Texture("Sky", Cell * 3, Cell);
+        var half = new Vector2(Cell * 0.5f);
+        new TexturePainter(texture, new PixelRect(0, 0, Cell, Cell)).Glow(half, 6f, Color.White, 1.1f);
+        new TexturePainter(texture, new PixelRect(Cell, 0, Cell, Cell))
+            .Glow(half, 11f, new Color(0.75f, 0.85f, 1f, 0.55f), 2.4f)
+            .Glow(half, 4f, Color.White, 1.4f);
+        var glint = new TexturePainter(texture, new PixelRect(Cell * 2, 0, Cell, Cell));
+        glint.Glow(half, 9f, new Color(0.8f, 0.9f, 1f, 0.5f), 2.2f);
+        glint.Line(half - new Vector2(14f, 0f), half + new Vector2(14f, 0f), 1.2f, new Color(1f, 1f, 1f, 0.6f));
+        glint.Line(half - new Vector2(0f, 14f), half + new Vector2(0f, 14f), 1.2f, new Color(1f, 1f, 1f, 0.6f));
+        glint.Glow(half, 3.5f, Color.White, 1.2f).Done();
+        var sprites = new Sprite[3];
+        for (int i = 0; i < sprites.Length; i++)
+            sprites[i] = new Sprite($"SkyStar{i}", texture, new PixelRect(i * Cell, 0, Cell, Cell), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        return sprites;
+    }
+
+    public static int LayerCount => Layers.Length;
+    public static float ScrollFactor(int layer) => Layers[layer].Scroll;
+
+    /// <summary>The stars of one layer: most small dots, some glowing stars, a few glints; cool whites and warm golds.</summary>
+    public static ScatterPoint[] Scatter(int layer, int seed)
+    {
+        var (count, _, minScale, maxScale, brightness) = Layers[layer];
+        var random = new ArtRandom(seed + 7919 * (layer + 1));
+        var points = new ScatterPoint[count];
+        for (int i = 0; i < count; i++)
+        {
+            float roll = random.Next();
+            int sprite = roll < 0.75f ? 0 : roll < 0.95f ? 1 : 2;
+            float warmth = random.Next();
+            var tint = warmth < 0.7f ? new Color(0.85f, 0.92f, 1f) : warmth < 0.9f ? new Color(1f, 0.95f, 0.85f) : new Color(1f, 0.8f, 0.6f);
+            float alpha = brightness * random.Range(0.6f, 1f);
+            points[i] = new ScatterPoint(
+                new Vector2(random.Range(0f, TileSize), random.Range(0f, TileSize)),
+                sprite,
+                random.Range(minScale, maxScale),
+                tint.WithAlpha(alpha));
+        }
+        return points;
+    }
+}
