@@ -10,8 +10,8 @@ namespace Voidrift.Runs;
 /// </summary>
 public static class BenchRun
 {
-    /// <summary>Long enough for the pools, the physics world and the lists to reach their working sizes.</summary>
-    const int WarmUpFrames = 1200;
+    /// <summary>A minute of play: long enough for the pools, the physics world and the lists to reach their working sizes.</summary>
+    const int WarmUpFrames = 3600;
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
 
