@@ -6,7 +6,7 @@ namespace Voidrift.Game.Content;
 
 /// <summary>
 /// Every sprite of the game, painted by code in one go. Sprites that are drawn together share an atlas (one batch
-/// each): the actors, the rocks and fire, the portal, the interface; the star tiles have a texture each so a
+/// each): the actors, the rocks and fire, the portal, the interface; the backdrop tiles have a texture each so a
 /// backend may repeat them. Textures are painted once and never changed, so one set serves the whole run.
 /// </summary>
 public sealed class GameArt
@@ -70,7 +70,64 @@ public sealed class GameArt
     /// <summary>Paints everything; the same seed gives the same pixels.</summary>
     public static GameArt Create(int seed = DefaultSeed)
     {
-        // Atlas sizes: each the smallest power-of-two shape its sprites pack into, so no memory is spent on empty rows.
+        var actors = PaintActors(seed);
+        var (hazards, outlines) = PaintHazards(seed);
+        var portal = PaintPortal();
+        var ui = PaintInterface();
+        var (starLayers, backdrop) = PaintBackdrop(seed);
+
+        foreach (var texture in new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture })
+            EdgeBleed.Apply(texture);
+
+        var shapes = new AsteroidShape[outlines.Length];
+        for (int shape = 0; shape < shapes.Length; shape++)
+        {
+            var looks = new Sprite[AsteroidLooks];
+            for (int look = 0; look < looks.Length; look++) looks[look] = hazards[$"Asteroid{shape}.{look}"];
+            shapes[shape] = MakeShape(looks, outlines[shape]);
+        }
+
+        var art = new GameArt
+        {
+            PlayerShip = actors["PlayerShip"],
+            EnemyShip = actors["EnemyShip"],
+            PlayerExhaust = Frames(actors, "PlayerExhaust", ExhaustArt.FrameCount),
+            EnemyExhaust = Frames(actors, "EnemyExhaust", ExhaustArt.FrameCount),
+            BubbleExhaust = Frames(actors, "BubbleExhaust", ExhaustArt.FrameCount),
+            PlayerTrail = actors["PlayerTrail"],
+            Bubble = actors["Bubble"],
+            PlayerBullet = actors["PlayerBullet"],
+            EnemyBullet = actors["EnemyBullet"],
+            ShiningStar = actors["ShiningStar0"],
+            ShiningStarFrames = Frames(actors, "ShiningStar", ShiningStarArt.FrameCount),
+            CometHead = actors["CometHead"],
+            CometTail = actors["CometTail"],
+            WhitePixel = CentrePixel(actors["WhiteBlock"], "WhitePixel"),
+            SoftParticle = actors["SoftParticle"],
+            AsteroidShapes = shapes,
+            AsteroidSprites = Flatten(shapes),
+            ExplosionFrames = Frames(hazards, "Explosion", ExplosionArt.FrameCount),
+            PortalFrames = Frames(portal, "Portal", PortalArt.FrameCount),
+            StarField = starLayers,
+            JoystickBase = ui["JoystickBase"],
+            JoystickKnob = ui["JoystickKnob"],
+            FireButton = ui["FireButton"],
+            LifeIcon = ui["LifeIcon"],
+            InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
+            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture }.Concat(backdrop).ToArray(),
+        };
+        art.AllSprites = Collect(art);
+        return art;
+    }
+
+    // Shapes of rock and the looks of each: three of each is enough that neighbours rarely match.
+    const int AsteroidShapeCount = 3;
+    const int AsteroidLooks = 3;
+
+    // Atlas sizes: each the smallest power-of-two shape its sprites pack into, so no memory is spent on empty rows.
+
+    static SpriteAtlas PaintActors(int seed)
+    {
         var actors = new SpriteAtlas("Actors", 1024, 512);
         actors.Add("PlayerShip", PlayerShipArt.Width, PlayerShipArt.Height, ArtScale.Actors, PlayerShipArt.Paint);
         actors.Add("EnemyShip", EnemyShipArt.Width, EnemyShipArt.Height, ArtScale.Actors, EnemyShipArt.Paint);
@@ -99,14 +156,18 @@ public sealed class GameArt
         actors.Add("SoftParticle", TrailArt.Size, TrailArt.Size, ArtScale.Actors, TrailArt.PaintParticle);
         actors.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         actors.Build();
+        return actors;
+    }
 
+    static (SpriteAtlas Atlas, Vector2[][] Outlines) PaintHazards(int seed)
+    {
         var hazards = new SpriteAtlas("Hazards", 1024, 512);
-        var outlines = new Vector2[3][];
+        var outlines = new Vector2[AsteroidShapeCount][];
         for (int shape = 0; shape < outlines.Length; shape++)
         {
             var outline = AsteroidArt.Outline(shape, seed);
             outlines[shape] = outline;
-            for (int look = 0; look < 3; look++)
+            for (int look = 0; look < AsteroidLooks; look++)
             {
                 int shapeIndex = shape, lookIndex = look;
                 hazards.Add($"Asteroid{shape}.{look}", AsteroidArt.Size, AsteroidArt.Size, ArtScale.Actors, p => AsteroidArt.Paint(p, outline, shapeIndex, lookIndex, seed));
@@ -118,7 +179,11 @@ public sealed class GameArt
             hazards.Add($"Explosion{i}", ExplosionArt.Size, ExplosionArt.Size, ArtScale.Effects, p => ExplosionArt.Paint(p, frame, seed));
         }
         hazards.Build();
+        return (hazards, outlines);
+    }
 
+    static SpriteAtlas PaintPortal()
+    {
         var portal = new SpriteAtlas("Portal", 1024, 512);
         var field = new PortalArt.Field();
         for (int i = 0; i < PortalArt.FrameCount; i++)
@@ -127,7 +192,11 @@ public sealed class GameArt
             portal.Add($"Portal{i}", PortalArt.Size, PortalArt.Size, ArtScale.Portal, p => PortalArt.Paint(p, frame, field));
         }
         portal.Build();
+        return portal;
+    }
 
+    static SpriteAtlas PaintInterface()
+    {
         var ui = new SpriteAtlas("Interface", 512, 512);
         ui.Add("JoystickBase", InterfaceArt.JoystickBaseSize, InterfaceArt.JoystickBaseSize, ArtScale.Interface, InterfaceArt.PaintJoystickBase);
         ui.Add("JoystickKnob", InterfaceArt.JoystickKnobSize, InterfaceArt.JoystickKnobSize, ArtScale.Interface, InterfaceArt.PaintJoystickKnob);
@@ -135,7 +204,11 @@ public sealed class GameArt
         ui.Add("LifeIcon", InterfaceArt.LifeIconSize, InterfaceArt.LifeIconSize, ArtScale.Interface, InterfaceArt.PaintLifeIcon);
         ui.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         ui.Build();
+        return ui;
+    }
 
+    static (StarFieldLayer[] Layers, Texture[] Textures) PaintBackdrop(int seed)
+    {
         var stars = new[] { StarFieldArt.Far, StarFieldArt.Mid, StarFieldArt.Near };
         var starDensity = new[] { ArtScale.FarStars, ArtScale.MidStars, ArtScale.NearStars };
         var nebula = new Texture("Nebula", NebulaArt.TileSize, NebulaArt.TileSize);
@@ -151,49 +224,7 @@ public sealed class GameArt
             backdrop[i + 1] = texture;
             starLayers[i + 1] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
         }
-
-        foreach (var texture in new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture })
-            EdgeBleed.Apply(texture);
-
-        var shapes = new AsteroidShape[outlines.Length];
-        for (int shape = 0; shape < shapes.Length; shape++)
-        {
-            var looks = new Sprite[3];
-            for (int look = 0; look < looks.Length; look++) looks[look] = hazards[$"Asteroid{shape}.{look}"];
-            shapes[shape] = MakeShape(looks, outlines[shape]);
-        }
-
-        var art = new GameArt
-        {
-            PlayerShip = actors["PlayerShip"],
-            EnemyShip = actors["EnemyShip"],
-            PlayerExhaust = Frames(actors, "PlayerExhaust", ExhaustArt.FrameCount),
-            EnemyExhaust = Frames(actors, "EnemyExhaust", ExhaustArt.FrameCount),
-            BubbleExhaust = Frames(actors, "BubbleExhaust", ExhaustArt.FrameCount),
-            PlayerTrail = actors["PlayerTrail"],
-            Bubble = actors["Bubble"],
-            PlayerBullet = actors["PlayerBullet"],
-            EnemyBullet = actors["EnemyBullet"],
-            ShiningStar = actors["ShiningStar0"],
-            ShiningStarFrames = Frames(actors, "ShiningStar", ShiningStarArt.FrameCount),
-            CometHead = actors["CometHead"],
-            CometTail = actors["CometTail"],
-            WhitePixel = CentrePixel(actors["WhiteBlock"], "WhitePixel"),
-            AsteroidShapes = shapes,
-            AsteroidSprites = Flatten(shapes),
-            ExplosionFrames = Frames(hazards, "Explosion", ExplosionArt.FrameCount),
-            PortalFrames = Frames(portal, "Portal", PortalArt.FrameCount),
-            StarField = starLayers,
-            JoystickBase = ui["JoystickBase"],
-            JoystickKnob = ui["JoystickKnob"],
-            FireButton = ui["FireButton"],
-            LifeIcon = ui["LifeIcon"],
-            InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
-            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture }.Concat(backdrop).ToArray(),
-            SoftParticle = actors["SoftParticle"],
-        };
-        art.AllSprites = Collect(art);
-        return art;
+        return (starLayers, backdrop);
     }
 
     /// <summary>Every sprite the art hands out, once each.</summary>
