@@ -7,11 +7,15 @@ public sealed class GameArtTests
 {
     static readonly GameArt Art = GameArt.Shared;
 
+    static IEnumerable<Sprite> Everything(GameArt art) => art.AllSprites.Concat(art.StarField.Select(l => l.Tile));
+
+    static IEnumerable<Texture> EveryTexture(GameArt art) => art.Textures.Concat(art.StarField.Select(l => l.Tile.Texture));
+
     [Fact]
     public void EverySpriteShowsSomethingInsideItsOwnTexture()
     {
         Assert.NotEmpty(Art.AllSprites);
-        foreach (var sprite in Art.AllSprites)
+        foreach (var sprite in Everything(Art))
         {
             var r = sprite.Region;
             var t = sprite.Texture;
@@ -44,9 +48,11 @@ public sealed class GameArtTests
     {
         var again = GameArt.Create(GameArt.DefaultSeed);
         var other = GameArt.Create(GameArt.DefaultSeed + 1);
-        Assert.Equal(Art.Textures.Count, again.Textures.Count);
-        for (int i = 0; i < Art.Textures.Count; i++)
-            Assert.True(Art.Textures[i].Pixels.AsSpan().SequenceEqual(again.Textures[i].Pixels), $"{Art.Textures[i].Name} differs between two runs.");
+        var first = EveryTexture(Art).ToList();
+        var second = EveryTexture(again).ToList();
+        Assert.Equal(first.Count, second.Count);
+        for (int i = 0; i < first.Count; i++)
+            Assert.True(first[i].Pixels.AsSpan().SequenceEqual(second[i].Pixels), $"{first[i].Name} differs between two runs.");
         Assert.False(Art.AsteroidShapes[0].Looks[0].Texture.Pixels.AsSpan().SequenceEqual(other.AsteroidShapes[0].Looks[0].Texture.Pixels));
     }
 

@@ -6,8 +6,9 @@ namespace Voidrift.Game.Content;
 
 /// <summary>
 /// Every sprite of the game, painted by code in one go. Sprites that are drawn together share an atlas (one batch
-/// each): the actors, the rocks and fire, the portal, the interface; the backdrop tiles have a texture each so a
-/// backend may repeat them. Textures are painted once and never changed, so one set serves the whole run.
+/// each): the actors, the rocks and fire, the portal, the interface. The tiling backdrop is painted only when
+/// first asked for (the play scene draws its sky star by star instead). Textures are painted once and never
+/// changed, so one set serves the whole run.
 /// </summary>
 public sealed class GameArt
 {
@@ -52,10 +53,12 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> ExplosionFrames { get; private init; } = null!;
     public IReadOnlyList<Sprite> PortalFrames { get; private init; } = null!;
     /// <summary>
-    /// The backdrop, far to near: first the opaque clouds (the backdrop itself), then clear star layers. Each has
-    /// a texture of its own, so a backend may repeat it.
+    /// The tiling backdrop, far to near: first the opaque clouds (the backdrop itself), then clear star layers.
+    /// Each has a texture of its own, so a backend may repeat it. Painted on first use.
     /// </summary>
-    public IReadOnlyList<StarFieldLayer> StarField { get; private init; } = null!;
+    public IReadOnlyList<StarFieldLayer> StarField => starField.Value;
+
+    Lazy<StarFieldLayer[]> starField = null!;
 
     public Sprite LifeIcon { get; private init; } = null!;
     public Sprite JoystickBase { get; private init; } = null!;
@@ -64,7 +67,9 @@ public sealed class GameArt
     /// <summary>A white pixel in the interface atlas, so overlays and bars batch with the other controls.</summary>
     public Sprite InterfacePixel { get; private init; } = null!;
 
+    /// <summary>The atlases (the backdrop's textures come with <see cref="StarField"/>).</summary>
     public IReadOnlyList<Texture> Textures { get; private init; } = null!;
+    /// <summary>Every sprite of the atlases (not the backdrop's tiles).</summary>
     public IReadOnlyList<Sprite> AllSprites { get; private set; } = null!;
 
     /// <summary>Paints everything; the same seed gives the same pixels.</summary>
@@ -74,7 +79,6 @@ public sealed class GameArt
         var (hazards, outlines) = PaintHazards(seed);
         var portal = PaintPortal();
         var ui = PaintInterface();
-        var (starLayers, backdrop) = PaintBackdrop(seed);
 
         foreach (var texture in new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture })
             EdgeBleed.Apply(texture);
@@ -108,13 +112,13 @@ public sealed class GameArt
             AsteroidSprites = Flatten(shapes),
             ExplosionFrames = Frames(hazards, "Explosion", ExplosionArt.FrameCount),
             PortalFrames = Frames(portal, "Portal", PortalArt.FrameCount),
-            StarField = starLayers,
             JoystickBase = ui["JoystickBase"],
             JoystickKnob = ui["JoystickKnob"],
             FireButton = ui["FireButton"],
             LifeIcon = ui["LifeIcon"],
             InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
-            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture }.Concat(backdrop).ToArray(),
+            Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture },
+            starField = new Lazy<StarFieldLayer[]>(() => PaintBackdrop(seed)),
         };
         art.AllSprites = Collect(art);
         return art;
@@ -207,24 +211,21 @@ public sealed class GameArt
         return ui;
     }
 
-    static (StarFieldLayer[] Layers, Texture[] Textures) PaintBackdrop(int seed)
+    static StarFieldLayer[] PaintBackdrop(int seed)
     {
         var stars = new[] { StarFieldArt.Far, StarFieldArt.Mid, StarFieldArt.Near };
         var starDensity = new[] { ArtScale.FarStars, ArtScale.MidStars, ArtScale.NearStars };
         var nebula = new Texture("Nebula", NebulaArt.TileSize, NebulaArt.TileSize);
         NebulaArt.Paint(new TexturePainter(nebula), seed);
         var starLayers = new StarFieldLayer[stars.Length + 1];
-        var backdrop = new Texture[stars.Length + 1];
         starLayers[0] = new StarFieldLayer(Sprite.Whole(nebula, ArtScale.Nebula), NebulaScrollFactor);
-        backdrop[0] = nebula;
         for (int i = 0; i < stars.Length; i++)
         {
             var texture = new Texture($"Stars{i}", StarFieldArt.TileSize, StarFieldArt.TileSize);
             StarFieldArt.Paint(new TexturePainter(texture), stars[i], seed + 1000 * (i + 1));
-            backdrop[i + 1] = texture;
             starLayers[i + 1] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
         }
-        return (starLayers, backdrop);
+        return starLayers;
     }
 
     /// <summary>Every sprite the art hands out, once each.</summary>
@@ -243,7 +244,6 @@ public sealed class GameArt
         all.AddRange(art.AsteroidSprites);
         all.AddRange(art.ExplosionFrames);
         all.AddRange(art.PortalFrames);
-        foreach (var layer in art.StarField) all.Add(layer.Tile);
         return all.ToArray();
     }
 
