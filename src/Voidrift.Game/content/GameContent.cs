@@ -6,6 +6,7 @@ using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
+using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Content;
 
@@ -36,6 +37,19 @@ public sealed class GameContent
     public Sound[] Sounds { get; }
     public Sprite[] SkyStars { get; }
     public ScatterPoint[][] SkyLayers { get; }
+
+    readonly Dictionary<PlacerSettings, SpaceObjectPlacerMultiplier> multipliers = new();
+
+    /// <summary>The run's density multiplier of a placed kind, made once (a shared asset).</summary>
+    public SpaceObjectPlacerMultiplier MultiplierFor(PlacerSettings settings, string kind)
+    {
+        if (!multipliers.TryGetValue(settings, out var multiplier))
+        {
+            multiplier = SharedAssets.Current.Add(new SpaceObjectPlacerMultiplier { Name = kind + "Multiplier", Overrides = settings.Overrides });
+            multipliers[settings] = multiplier;
+        }
+        return multiplier;
+    }
 
     /// <summary>Sets the world up for the game and registers its scenes; returns the first scene's name.</summary>
     public static GameContent Install(World world)

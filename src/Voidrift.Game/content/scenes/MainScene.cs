@@ -103,11 +103,11 @@ public static class MainScene
     static void BuildSpaceObjects(World world, GameContent content, Transform ship)
     {
         var pools = world.CreateObject("Pools");
-        Place(world, ship, pools.AddComponent<AstroidSpaceObjectPool>(), PlacerTuning.Asteroids, "Astroids");
-        Place(world, ship, pools.AddComponent<ShiningStarSpaceObjectPool>(), PlacerTuning.ShiningStars, "ShiningStars");
-        Place(world, ship, pools.AddComponent<RandomExplosionSpaceObjectPool>(), PlacerTuning.RandomExplosions, "RandomExplosions");
-        Place(world, ship, pools.AddComponent<EnemySpaceObjectPool>(), PlacerTuning.Enemies, "Enemys");
-        Place(world, ship, pools.AddComponent<CometSpawnerSpaceObjectPool>(), PlacerTuning.CometSpawners, "Comets");
+        Place(world, content, ship, pools.AddComponent<AstroidSpaceObjectPool>(), PlacerTuning.Asteroids, "Astroids");
+        Place(world, content, ship, pools.AddComponent<ShiningStarSpaceObjectPool>(), PlacerTuning.ShiningStars, "ShiningStars");
+        Place(world, content, ship, pools.AddComponent<RandomExplosionSpaceObjectPool>(), PlacerTuning.RandomExplosions, "RandomExplosions");
+        Place(world, content, ship, pools.AddComponent<EnemySpaceObjectPool>(), PlacerTuning.Enemies, "Enemys");
+        Place(world, content, ship, pools.AddComponent<CometSpawnerSpaceObjectPool>(), PlacerTuning.CometSpawners, "Comets");
 
         world.CreateObject("AstroidBelt").AddComponent(new AstroidBelt
         {
@@ -121,7 +121,7 @@ public static class MainScene
         });
     }
 
-    static void Place(World world, Transform ship, SpaceObjectPool pool, PlacerSettings settings, string kind) =>
+    static void Place(World world, GameContent content, Transform ship, SpaceObjectPool pool, PlacerSettings settings, string kind) =>
         world.CreateObject($"{kind}Placer").AddComponent(new SpaceObjectPlacer
         {
             SpaceObjectPool = pool,
@@ -130,6 +130,7 @@ public static class MainScene
             Frequency = settings.Frequency,
             MinDistanceFromPortal = settings.MinDistanceFromPortal,
             MinDistanceFromEachOther = settings.MinDistanceFromEachOther,
+            Multiplier = content.MultiplierFor(settings, kind),
         });
 
     /// <summary>

@@ -1,7 +1,25 @@
+using Voidrift.Game.Space;
+
 namespace Voidrift.Game.Content;
 
 /// <summary>One pooled kind's placement: from which level, how dense, how clear of the portal and of each other.</summary>
-public sealed record PlacerSettings(int FromLevel, float Frequency, float MinDistanceFromPortal, float MinDistanceFromEachOther);
+public sealed record PlacerSettings(int FromLevel, float Frequency, float MinDistanceFromPortal, float MinDistanceFromEachOther)
+{
+    /// <summary>Per-level density factors; levels not listed use 1.</summary>
+    public MultiplierOverride[] Overrides { get; init; } = EasyLevels;
+
+    /// <summary>
+    /// The easy levels (every fifth from 10) are smaller, and lighter too, so each one is a breather; the breather
+    /// gets shorter as the game goes on.
+    /// </summary>
+    static readonly MultiplierOverride[] EasyLevels =
+    {
+        new(Level: 10, Multiplier: 0.5f),
+        new(Level: 15, Multiplier: 0.6f),
+        new(Level: 20, Multiplier: 0.7f),
+        new(Level: 25, Multiplier: 0.8f),
+    };
+}
 
 /// <summary>
 /// Where each kind appears. Every kind's ring starts at its first level's circle and reaches the current one, so
