@@ -211,8 +211,9 @@ public sealed class PlayTemplates
 
     RandomExplosion BuildMine(SceneObject root)
     {
-        root.AddComponent(new SpriteRenderer { Sprite = Art.ExplosionFrames[^1], SortingLayer = SortingLayers.Rocks, Color = new Color(1f, 0.35f, 0.15f, 0.8f) });
-        root.AddComponent(new PulseAnimation { Speed = 0.6f, Min = 0.35f, Max = 0.55f });
+        // A mine reads as danger at a glance: a red-hot orb that throbs.
+        root.AddComponent(new SpriteRenderer { Sprite = Art.CometHead, SortingLayer = SortingLayers.Rocks, Color = new Color(1f, 0.3f, 0.18f) });
+        root.AddComponent(new PulseAnimation { Speed = 1.2f, Min = 1.8f, Max = 2.6f });
         return root.AddComponent(new RandomExplosion { Explosion = MineBlast, ExplosionRadius = HazardTuning.MineTriggerRadius });
     }
 
