@@ -24,7 +24,7 @@ public static class PlayerShipBuilder
         ship.AddComponent(new CircleCollider2D { Radius = 0.3f });
         ship.AddComponent(new Animator { Controller = GameAnimations.Shared.PlayerShip });
 
-        var exhaust = PlayTemplates.Exhaust(ship, new Vector3(0, -0.32f, 0), art.PlayerExhaust[0], Color.White, ExhaustTag);
+        var exhaust = PlayTemplates.Exhaust(ship, new Vector3(0, -0.32f, 0), art.PlayerExhaust[0], GameAnimations.Shared.Exhaust, ExhaustTag);
 
         var trail = world.CreateObject("Trail", ship.Transform);
         trail.Transform.LocalPosition = new Vector3(0, -0.3f, 0);

@@ -61,7 +61,7 @@ public sealed class PlayTemplates
     Template Explosion(string name, string sound, float size, Color hot, Color cool) => new(name, root =>
     {
         var burst = ParticlePresets.Explosion(root.AddComponent<ParticleEmitter>(), hot, cool);
-        burst.Sprite = Art.ExplosionFrames[0];
+        burst.Sprite = Art.SoftParticle;
         burst.SortingLayer = SortingLayers.Effects;
         burst.StartSize *= size;
         burst.MaxSpeed *= size;
@@ -75,7 +75,7 @@ public sealed class PlayTemplates
     {
         root.Layer = PhysicsLayers.Comet; // meets the player like a comet would
         var burst = ParticlePresets.Explosion(root.AddComponent<ParticleEmitter>(), new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
-        burst.Sprite = Art.ExplosionFrames[0];
+        burst.Sprite = Art.SoftParticle;
         burst.SortingLayer = SortingLayers.Effects;
         Flash(root, HazardTuning.MineBlastRadius);
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
@@ -103,7 +103,7 @@ public sealed class PlayTemplates
         var tail = World.Current.CreateObject("Tail", root.Transform);
         tail.AddComponent(new SpriteRenderer { Sprite = Art.CometTail, SortingLayer = SortingLayers.Ships, SortingOrder = -1 });
         var dust = ParticlePresets.CometTail(root.AddComponent<ParticleEmitter>(), new Color(1f, 0.75f, 0.4f), new Color(1f, 0.15f, 0.1f));
-        dust.Sprite = Art.ExplosionFrames[^1];
+        dust.Sprite = Art.SoftParticle;
         dust.SortingLayer = SortingLayers.Effects;
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
         root.AddComponent(new CircleCollider2D { Radius = HazardTuning.CometRadius, IsTrigger = true });
@@ -162,7 +162,7 @@ public sealed class PlayTemplates
         root.AddComponent(new SpriteRenderer { Sprite = Art.EnemyShip, SortingLayer = SortingLayers.Ships });
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
         root.AddComponent(new CircleCollider2D { Radius = 0.38f });
-        var exhaust = Exhaust(root, new Vector3(0, -0.3f, 0), Art.PlayerExhaust[0], new Color(1f, 0.55f, 0.3f));
+        var exhaust = Exhaust(root, new Vector3(0, -0.3f, 0), Art.EnemyExhaust[0], GameAnimations.Shared.EnemyExhaust);
         var mover = root.AddComponent(new ShipMover
         {
             ShipProperties = handling,
@@ -192,13 +192,14 @@ public sealed class PlayTemplates
     }
 
     /// <summary>A flame behind a ship, lit by its mover through the animator's engine-on switch.</summary>
-    internal static Engine.Animation.Animator Exhaust(SceneObject ship, Vector3 at, Sprite first, Color tint, string? tag = null)
+    internal static Engine.Animation.Animator Exhaust(SceneObject ship, Vector3 at, Sprite first,
+        Engine.Animation.AnimatorController controller, string? tag = null)
     {
         var exhaust = World.Current.CreateObject("Exhaust", ship.Transform);
         if (tag != null) exhaust.Tag = tag;
         exhaust.Transform.LocalPosition = at;
-        exhaust.AddComponent(new SpriteRenderer { Sprite = first, Color = tint, SortingLayer = SortingLayers.Ships, SortingOrder = -1 });
-        return exhaust.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Exhaust });
+        exhaust.AddComponent(new SpriteRenderer { Sprite = first, SortingLayer = SortingLayers.Ships, SortingOrder = -1 });
+        return exhaust.AddComponent(new Engine.Animation.Animator { Controller = controller });
     }
 
     CometSpawner BuildCometSpawner(SceneObject root) =>
@@ -221,6 +222,7 @@ public sealed class PlayTemplates
     {
         root.Layer = PhysicsLayers.Pickup;
         root.AddComponent(new SpriteRenderer { Sprite = Art.ShiningStar, SortingLayer = SortingLayers.Rocks });
+        root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.ShiningStar });
         root.AddComponent(new SpriteRotate { speed = 40f });
         root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
         return root.AddComponent<ShiningStar>();
