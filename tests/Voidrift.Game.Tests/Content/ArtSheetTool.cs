@@ -17,7 +17,7 @@ public sealed class ArtSheetTool
         float scale = float.TryParse(Environment.GetEnvironmentVariable("VOIDRIFT_ART_SCALE"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 1f;
         var only = Environment.GetEnvironmentVariable("VOIDRIFT_ART_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries);
         var art = GameArt.Create();
-        var sprites = art.AllSprites.Concat(art.StarField.Select(l => l.Tile)).Where(s => only == null || only.Any(o => s.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
+        var sprites = art.AllSprites.Where(s => only == null || only.Any(o => s.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
         var (width, height, pixels) = ContactSheet.Compose(sprites, 1600, scale);
         PngWriter.Write(path, width, height, pixels);
     }

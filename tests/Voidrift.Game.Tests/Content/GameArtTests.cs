@@ -7,9 +7,9 @@ public sealed class GameArtTests
 {
     static readonly GameArt Art = GameArt.Shared;
 
-    static IEnumerable<Sprite> Everything(GameArt art) => art.AllSprites.Concat(art.StarField.Select(l => l.Tile));
+    static IEnumerable<Sprite> Everything(GameArt art) => art.AllSprites;
 
-    static IEnumerable<Texture> EveryTexture(GameArt art) => art.Textures.Concat(art.StarField.Select(l => l.Tile.Texture));
+    static IEnumerable<Texture> EveryTexture(GameArt art) => art.Textures;
 
     [Fact]
     public void EverySpriteShowsSomethingInsideItsOwnTexture()
@@ -73,39 +73,6 @@ public sealed class GameArtTests
     }
 
     [Fact]
-    public void TheBackdropIsOpaqueCloudsUnderClearStarLayersThatDriftFasterTheNearerTheyAre()
-    {
-        var layers = Art.StarField;
-        Assert.InRange(layers.Count, 3, 4);
-        Assert.All(layers[0].Tile.Texture.Pixels, p => Assert.Equal(1f, p.A));
-        for (int i = 1; i < layers.Count; i++)
-        {
-            var pixels = layers[i].Tile.Texture.Pixels;
-            Assert.True(pixels.Count(p => p.A < 0.01f) > pixels.Length * 0.9, $"star layer {i} hides what lies behind it");
-            Assert.True(layers[i].ScrollFactor > layers[i - 1].ScrollFactor);
-        }
-        Assert.InRange(layers[^1].ScrollFactor, 0f, 1f);
-    }
-
-    [Fact]
-    public void TheCloudTileWrapsWithoutASeam()
-    {
-        var t = Art.StarField[0].Tile.Texture;
-        // Across the wrap (last column to first, last row to first) the colour changes no more than between
-        // neighbours inside the tile.
-        float inside = 0f, across = 0f;
-        for (int k = 0; k < t.Width; k++)
-        {
-            inside = MathF.Max(inside, MathF.Max(Step(t.GetPixel(t.Width / 2, k), t.GetPixel(t.Width / 2 + 1, k)), Step(t.GetPixel(k, t.Height / 2), t.GetPixel(k, t.Height / 2 + 1))));
-            across = MathF.Max(across, MathF.Max(Step(t.GetPixel(t.Width - 1, k), t.GetPixel(0, k)), Step(t.GetPixel(k, t.Height - 1), t.GetPixel(k, 0))));
-        }
-        Assert.True(across <= inside * 1.5f + 0.004f, $"the seam steps by {across}, neighbours inside by {inside}");
-    }
-
-    static float Step(Voidrift.Engine.Color a, Voidrift.Engine.Color b) =>
-        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
-
-    [Fact]
     public void ActorsShareOneTextureSoTheyDrawInOneBatch()
     {
         var actors = Art.PlayerShip.Texture;
@@ -137,5 +104,28 @@ public sealed class GameArtTests
             for (int x = r.X; x < r.X + r.Width; x++)
                 if (sprite.Texture.GetPixel(x, y).A >= 0.5f) visible++;
         return visible;
+    }
+}
+
+public class SkyArtTests
+{
+    [Fact]
+    public void Every_layer_is_a_visible_scatter_within_its_tile_and_the_same_for_a_seed()
+    {
+        var sprites = SkyArt.PaintStars();
+        for (int layer = 0; layer < SkyArt.LayerCount; layer++)
+        {
+            var points = SkyArt.Scatter(layer, 5);
+            Assert.Equal(points, SkyArt.Scatter(layer, 5));
+            Assert.All(points, p =>
+            {
+                Assert.InRange(p.Position.X, 0f, SkyArt.TileSize);
+                Assert.InRange(p.Position.Y, 0f, SkyArt.TileSize);
+                Assert.InRange(p.Sprite, 0, sprites.Length - 1);
+                Assert.True(p.Tint.A > 0f && p.Scale > 0f);
+            });
+            if (layer > 0) Assert.True(SkyArt.ScrollFactor(layer) > SkyArt.ScrollFactor(layer - 1), "nearer layers scroll more");
+        }
+        Assert.All(sprites, s => Assert.Contains(s.Texture.Pixels, p => p.A > 0.5f));
     }
 }

@@ -38,10 +38,8 @@ public static class ArtPalette
     public static readonly Color RockMid = new(0.37f, 0.31f, 0.27f);
     public static readonly Color RockDark = new(0.15f, 0.12f, 0.11f);
 
-    // Space: very dark blue, with faint violet and teal haze; stars slightly blue or warm white.
+    // Space: very dark blue; stars slightly blue or warm white.
     public static readonly Color SpaceDeep = new(0.015f, 0.02f, 0.05f);
-    public static readonly Color NebulaViolet = new(0.3f, 0.12f, 0.45f);
-    public static readonly Color NebulaTeal = new(0.05f, 0.25f, 0.35f);
     public static readonly Color StarBlue = new(0.78f, 0.86f, 1f);
     public static readonly Color StarWarm = new(1f, 0.93f, 0.82f);
 

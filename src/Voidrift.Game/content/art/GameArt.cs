@@ -18,8 +18,6 @@ public sealed class GameArt
 
     // Far to near; the nearer, the more of the camera's movement a layer follows. The clouds barely move (they
     // are "infinitely" far), the star layers part at different speeds, which is what reads as depth.
-    const float NebulaScrollFactor = 0.03f;
-    static readonly float[] StarScrollFactors = { 0.1f, 0.25f, 0.5f };
 
     /// <summary>The default art, made on first use and kept for the process (it holds no run state).</summary>
     public static GameArt Shared => shared.Value;
@@ -52,14 +50,6 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> AsteroidSprites { get; private init; } = null!;
     public IReadOnlyList<Sprite> ExplosionFrames { get; private init; } = null!;
     public IReadOnlyList<Sprite> PortalFrames { get; private init; } = null!;
-    /// <summary>
-    /// The tiling backdrop, far to near: first the opaque clouds (the backdrop itself), then clear star layers.
-    /// Each has a texture of its own, so a backend may repeat it. Painted on first use.
-    /// </summary>
-    public IReadOnlyList<StarFieldLayer> StarField => starField.Value;
-
-    Lazy<StarFieldLayer[]> starField = null!;
-
     public Sprite LifeIcon { get; private init; } = null!;
     public Sprite JoystickBase { get; private init; } = null!;
     public Sprite JoystickKnob { get; private init; } = null!;
@@ -67,9 +57,9 @@ public sealed class GameArt
     /// <summary>A white pixel in the interface atlas, so overlays and bars batch with the other controls.</summary>
     public Sprite InterfacePixel { get; private init; } = null!;
 
-    /// <summary>The atlases (the backdrop's textures come with <see cref="StarField"/>).</summary>
+    /// <summary>The atlases.</summary>
     public IReadOnlyList<Texture> Textures { get; private init; } = null!;
-    /// <summary>Every sprite of the atlases (not the backdrop's tiles).</summary>
+    /// <summary>Every sprite of the atlases.</summary>
     public IReadOnlyList<Sprite> AllSprites { get; private set; } = null!;
 
     /// <summary>Paints everything; the same seed gives the same pixels.</summary>
@@ -118,7 +108,6 @@ public sealed class GameArt
             LifeIcon = ui["LifeIcon"],
             InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
             Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture },
-            starField = new Lazy<StarFieldLayer[]>(() => PaintBackdrop(seed)),
         };
         art.AllSprites = Collect(art);
         return art;
@@ -209,23 +198,6 @@ public sealed class GameArt
         ui.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         ui.Build();
         return ui;
-    }
-
-    static StarFieldLayer[] PaintBackdrop(int seed)
-    {
-        var stars = new[] { StarFieldArt.Far, StarFieldArt.Mid, StarFieldArt.Near };
-        var starDensity = new[] { ArtScale.FarStars, ArtScale.MidStars, ArtScale.NearStars };
-        var nebula = new Texture("Nebula", NebulaArt.TileSize, NebulaArt.TileSize);
-        NebulaArt.Paint(new TexturePainter(nebula), seed);
-        var starLayers = new StarFieldLayer[stars.Length + 1];
-        starLayers[0] = new StarFieldLayer(Sprite.Whole(nebula, ArtScale.Nebula), NebulaScrollFactor);
-        for (int i = 0; i < stars.Length; i++)
-        {
-            var texture = new Texture($"Stars{i}", StarFieldArt.TileSize, StarFieldArt.TileSize);
-            StarFieldArt.Paint(new TexturePainter(texture), stars[i], seed + 1000 * (i + 1));
-            starLayers[i + 1] = new StarFieldLayer(Sprite.Whole(texture, starDensity[i]), StarScrollFactors[i]);
-        }
-        return starLayers;
     }
 
     /// <summary>Every sprite the art hands out, once each.</summary>

@@ -58,7 +58,7 @@ public static class SkyArt
             float roll = random.Next();
             int sprite = roll < 0.75f ? 0 : roll < 0.95f ? 1 : 2;
             float warmth = random.Next();
-            var tint = warmth < 0.7f ? new Color(0.85f, 0.92f, 1f) : warmth < 0.9f ? new Color(1f, 0.95f, 0.85f) : new Color(1f, 0.8f, 0.6f);
+            var tint = warmth < 0.7f ? ArtPalette.StarBlue : warmth < 0.9f ? ArtPalette.StarWarm : new Color(1f, 0.8f, 0.6f);
             float alpha = brightness * random.Range(0.6f, 1f);
             points[i] = new ScatterPoint(
                 new Vector2(random.Range(0f, TileSize), random.Range(0f, TileSize)),

@@ -49,8 +49,7 @@ public static class MainScene
     static void BuildCameraRig(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        // Deep space is a dark blue-violet rather than black: the stars and the violet portal sit in it.
-        camera.AddComponent(new Camera { BackgroundColor = new Color(0.025f, 0.02f, 0.06f) });
+        camera.AddComponent(new Camera { BackgroundColor = ArtPalette.SpaceDeep });
         camera.AddComponent<ImpulseListener>();
     }
 

@@ -1,6 +1,8 @@
-namespace Voidrift.Engine.Audio.Synthesis;
+using Voidrift.Engine.Audio.Synthesis;
 
-/// <summary>Ready-made arcade recipes to start a catalogue from; the game tunes or replaces them.</summary>
+namespace Voidrift.Engine.Tests.Audio;
+
+/// <summary>Arcade recipes that between them use every part of the synthesiser, for its tests.</summary>
 public static class SoundPresets
 {
     public static SoundRecipe Laser(string name = "Laser") => new()
