@@ -61,6 +61,7 @@ public sealed class GameContent
         content.ConfigureAssets();
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
+            mainMenu: SplashScene.BuildMainMenuStandIn,
             main: w => MainScene.Build(w, content));
         return content;
     }

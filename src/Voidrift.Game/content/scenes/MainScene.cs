@@ -161,6 +161,8 @@ public static class MainScene
         var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
         stardate.AddComponent(new StardateUiController { StardateText = label });
 
+        PauseMenuBuilder.Build(world, canvas.Transform, art);
+
         var overlay = world.CreateObject("BlackOverlay", canvas.Transform);
         overlay.AddComponent(UiRect.Stretch());
         overlay.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = Color.Black });

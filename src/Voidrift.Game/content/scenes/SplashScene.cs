@@ -15,6 +15,9 @@ public static class SplashScene
         world.CreateObject("Splash").AddComponent<StartNewGameAtOnce>();
     }
 
+    /// <summary>Until the main menu exists, it stands in for it: leaving a game starts the next one.</summary>
+    public static void BuildMainMenuStandIn(World world) => world.CreateObject("MainMenu").AddComponent<StartNewGameAtOnce>();
+
     sealed class StartNewGameAtOnce : Component
     {
         protected override void OnFirstFrame() => SharedAssets.Current.Get<NewGameStarter>().StartNewGame();

@@ -1,0 +1,83 @@
+using System.Collections;
+using Voidrift.Engine;
+using Voidrift.Engine.Animation;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Ui;
+
+/// <summary>
+/// The pause button and the pause menu: pausing shows the panel with its enter animation, resuming plays the exit
+/// animation and closes the panel a moment later (unless the game was paused again meanwhile); quitting resumes,
+/// announces the quit and goes to the main menu.
+/// </summary>
+public sealed class PauseUiController : Component
+{
+    public SceneObject PauseButton = null!;
+    public SceneObject PausePanel = null!;
+    public GameEvents GameEvents { get; set; } = null!;
+    public PauseManager PauseManager { get; set; } = null!;
+    public Animator? Animator;
+    public string PauseEnterAnimationName = "";
+    public string PauseExitAnimationName = "";
+    public float AnimationDuration = 0.2f;
+
+    protected override void OnCreated()
+    {
+        var assets = SharedAssets.Current;
+        GameEvents ??= assets.Get<GameEvents>();
+        PauseManager ??= assets.Get<PauseManager>();
+        PauseButton.SetActive(true);
+        PausePanel.SetActive(false);
+        GameEvents.OnGameOverEvent += OnGameOver;
+        GameEvents.OnPauseEvent += OnGamePaused;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameEvents == null) return;
+        GameEvents.OnGameOverEvent -= OnGameOver;
+        GameEvents.OnPauseEvent -= OnGamePaused;
+    }
+
+    public void OnPauseClicked()
+    {
+        PauseManager.PauseGame();
+        UpdateState();
+    }
+
+    public void OnResumeClicked()
+    {
+        PauseManager.UnPauseGame();
+        UpdateState();
+    }
+
+    public void OnQuitClicked()
+    {
+        PauseManager.UnPauseGame();
+        GameEvents.TriggerOnQuitGameEvent();
+        SceneHelper.LoadMainMenuScene();
+    }
+
+    void OnGameOver() => PauseButton.SetActive(false);
+
+    void OnGamePaused(bool isPaused) => PauseButton.SetActive(!isPaused);
+
+    void UpdateState()
+    {
+        PausePanel.SetActive(true);
+        if (PauseManager.IsPaused)
+        {
+            Animator?.Play(PauseEnterAnimationName);
+            return;
+        }
+        Animator?.Play(PauseExitAnimationName);
+        StartSequence(ClosePanel());
+    }
+
+    IEnumerator ClosePanel()
+    {
+        yield return new WaitForRealSeconds(AnimationDuration + 0.5f);
+        if (!PauseManager.IsPaused) PausePanel.SetActive(false);
+    }
+}
