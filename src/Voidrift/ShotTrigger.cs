@@ -12,7 +12,7 @@ namespace Voidrift;
 public sealed class ShotTrigger : EngineSystem
 {
     const int FramesAfterDeath = 12;
-    const int FramesAfterPortal = 45;
+    const int FramesAfterPortal = 15;
 
     readonly DesktopHost host;
     readonly string path;

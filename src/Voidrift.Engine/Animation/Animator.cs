@@ -111,6 +111,9 @@ public sealed class Animator : Component
         state = next;
         CurrentState = next.Name;
         StateTime = 0;
+        // A turning state turns from the heading the object has when the state begins, so an object that something
+        // else steers (a ship) does not snap back to how it stood when the animator was made.
+        if (next.Rotation != null && baseCaptured) baseRotation = Transform.LocalRotation;
     }
 
     /// <summary>The time within the current pass: wrapped for a loop, held at the end otherwise.</summary>

@@ -40,6 +40,21 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_turning_state_turns_from_the_heading_the_object_has_when_it_begins()
+    {
+        var controller = new AnimatorController("spin");
+        controller.States.Add(new AnimationState("Flying"));
+        controller.States.Add(new AnimationState("Spin") { Duration = 1f, Loop = false, Rotation = AnimationCurve.Linear(0, 0, 1, 90) });
+        controller.Transitions.Add(new AnimationTransition(null, "Spin") { Trigger = "spin" });
+        Build(controller);
+        fixture.Step();
+        animator.Transform.EulerZ = 30f; // steered by something else after the animator was made
+        animator.SetTrigger("spin");
+        fixture.Step(120);
+        Assert.Equal(120f, animator.Transform.EulerZ, 2);
+    }
+
+    [Fact]
     public void Bools_move_between_states_both_ways()
     {
         Build(ShipController());

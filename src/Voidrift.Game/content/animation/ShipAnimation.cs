@@ -5,7 +5,7 @@ namespace Voidrift.Game.Content;
 
 /// <summary>
 /// The player's ship: flying as painted; blinking red from the low-health trigger on; on "enter-portal",
-/// shrinking to a speck and fading violet as it is drawn in.
+/// spinning down to a speck and fading violet as it is drawn in.
 /// </summary>
 public static class ShipAnimation
 {
@@ -21,6 +21,8 @@ public static class ShipAnimation
     // second, so the shrink takes a little longer and the ship is a fading speck when it is removed.
     const float EnterSeconds = 0.6f;
     const float EnterEndScale = 0.05f;
+    // Two turns as it is drawn in, from whatever heading the ship had.
+    const float EnterSpinDegrees = 720f;
     static readonly Color Drawn = new(0.8f, 0.5f, 1f, 0.2f);
 
     public static AnimatorController Create()
@@ -37,6 +39,7 @@ public static class ShipAnimation
             Duration = EnterSeconds,
             Loop = false,
             Scale = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(EnterSeconds, EnterEndScale)),
+            Rotation = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(EnterSeconds, EnterSpinDegrees)),
             Color = new ColorCurve((0f, Color.White), (EnterSeconds, Drawn)),
         });
         controller.Transitions.Add(new AnimationTransition(null, LowHealth) { Trigger = GameAnimations.LowHealthTrigger });
