@@ -31,7 +31,7 @@ public sealed class World : IDisposable
         startTime = lastNow = clock.Now;
         Random = new GameRandom(options.Seed);
         Log = options.Log ?? new EngineLog();
-        Store = options.Store ?? new MemoryStore();
+        Store = options.Store ?? new MemoryStore(Log);
         Resources = options.Resources ?? new MemoryResources();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler(this);

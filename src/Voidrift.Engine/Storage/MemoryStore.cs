@@ -1,8 +1,18 @@
 namespace Voidrift.Engine;
 
-/// <summary>A store that keeps its values in memory only; tests use it, and it is the base of the file store.</summary>
+/// <summary>
+/// A store that keeps its values in memory only; tests use it, and it is the base of the file store. A float that
+/// is not finite has no form in a file and is refused: the key keeps what it held, and the refusal is reported
+/// once per key.
+/// </summary>
 public class MemoryStore : IKeyValueStore
 {
+    readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
+
+    public MemoryStore(EngineLog? log = null) => Log = log;
+
+    protected EngineLog? Log { get; }
+
     protected StoreData Data { get; set; } = new();
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
@@ -20,6 +30,11 @@ public class MemoryStore : IKeyValueStore
 
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            if (refusedKeys.Add(key)) Log?.Warning($"The saved value '{StoreFileFormat.Shown(key)}' was not changed: {value} is not a finite number.");
+            return;
+        }
         Data.RemoveEverywhere(key);
         Data.Floats[key] = value;
     }
