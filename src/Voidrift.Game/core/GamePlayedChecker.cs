@@ -11,7 +11,12 @@ public sealed class GamePlayedChecker
 
     public bool HasGameBeenPlayed() => PlayCount > 0;
 
-    public void ReportGamePlayed() => Store.SetInt(GAME_PLAYED_KEY, PlayCount + 1);
+    /// <summary>One more game; the count stops at the largest int rather than wrap round to a "never played".</summary>
+    public void ReportGamePlayed()
+    {
+        int count = PlayCount;
+        Store.SetInt(GAME_PLAYED_KEY, count == int.MaxValue ? count : count + 1);
+    }
 
     static IKeyValueStore Store => World.Current.Store;
 }

@@ -31,6 +31,21 @@ public class NewGameTests
         Assert.Equal(2, checker.PlayCount);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)] // would wrap to a first-time player
+    public void The_play_count_stops_at_the_largest_int(int stored, int expected)
+    {
+        using var game = new GameWorld();
+        game.Fixture.Store.SetInt(GamePlayedChecker.GAME_PLAYED_KEY, stored);
+        var checker = new GamePlayedChecker();
+
+        checker.ReportGamePlayed();
+
+        Assert.Equal(expected, checker.PlayCount);
+        Assert.True(checker.HasGameBeenPlayed());
+    }
+
     [Fact]
     public void Lives_listeners_hear_the_reset_of_a_new_game()
     {
