@@ -43,6 +43,9 @@ public static class PlacerTuning
     /// <summary>Comets from level 6: the last threat, the one that kills outright.</summary>
     public static readonly PlacerSettings CometSpawners = new(FromLevel: 6, Frequency: 0.004f, MinDistanceFromPortal: 4f, MinDistanceFromEachOther: 6f);
 
+    /// <summary>Every kind the play scene's placers scatter over their rings.</summary>
+    public static readonly PlacerSettings[] All = { Asteroids, ShiningStars, RandomExplosions, Enemies, CometSpawners };
+
     /// <summary>A belt of rocks waits well beyond the level circle for a player who flies off into the dark.</summary>
     public const float BeltDistance = 25f;
     public const float BeltWidth = 8f;
