@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using Voidrift.Desktop.App;
 using Voidrift.Desktop.Input;
+using Voidrift.Desktop.Native;
 using Voidrift.Desktop.Rendering;
 using Voidrift.Desktop.Window;
 using Voidrift.Engine;
@@ -17,7 +18,8 @@ namespace Voidrift.Desktop;
 /// systems: the engine's standard ones over the raylib backend (and with them the UI, see
 /// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
-/// <see cref="Run"/> steps the world once per displayed frame until the window closes.
+/// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
+/// (<see cref="DesktopOptions.Quit"/>); either way the window's size and the store are saved on the way out.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
@@ -60,6 +62,7 @@ public sealed partial class DesktopHost : IDisposable
         if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
         world.GetSystem<AppServices>()!.UrlOpener = new DesktopUrlOpener();
         InstallAudio(world);
+        RaylibMessages.Drain(world.Log);
     }
 
     partial void InstallAudio(World world);
@@ -73,13 +76,14 @@ public sealed partial class DesktopHost : IDisposable
         stopRequested = true;
     }
 
-    /// <summary>Runs frames until the window closes (or the frame count is reached); returns the exit code.</summary>
+    /// <summary>Runs frames until the window closes, a quit is requested or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
         int frame = 0;
         long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
-        while (!Window.CloseRequested)
+        while (!Window.CloseRequested && options.Quit?.IsRequested != true)
         {
+            RaylibMessages.Drain(world.Log);
             if (options.Frames is { } total && frame >= total) break;
             Window.HandleShortcuts();
             Window.UpdateScreen(world.Screen);
@@ -109,6 +113,7 @@ public sealed partial class DesktopHost : IDisposable
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "frames: {0}, bytes allocated per frame after warm-up: {1}", frame, perFrame));
         }
+        RaylibMessages.Drain(world.Log);
         SaveWindow();
         if (Backend.ScreenshotError != null)
         {

@@ -1,3 +1,5 @@
+using Voidrift.Engine.App;
+
 namespace Voidrift.Desktop;
 
 /// <summary>How the desktop host runs: with vsync or not, for a set number of frames, with a screenshot.</summary>
@@ -10,4 +12,7 @@ public sealed record DesktopOptions
 
     /// <summary>Write the last frame (frame <see cref="Frames"/>) to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Honoured between frames as the window's close button is (the system's signals raise it).</summary>
+    public QuitRequest? Quit { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Voidrift.Desktop.Native;
 using Voidrift.Engine;
 using Voidrift.Engine.Audio;
 
@@ -39,6 +40,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         this.log = log;
         if (!Raylib.IsAudioDeviceReady())
         {
+            AlsaMessages.Silence();
             Raylib.InitAudioDevice();
             openedDevice = Raylib.IsAudioDeviceReady();
         }

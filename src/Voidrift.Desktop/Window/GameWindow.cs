@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Voidrift.Desktop.Native;
 using Voidrift.Engine;
 
 namespace Voidrift.Desktop.Window;
@@ -19,7 +20,7 @@ public sealed class GameWindow : IDisposable
         windowed = settings with { Fullscreen = false };
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibMessages.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         open = Raylib.IsWindowReady();
