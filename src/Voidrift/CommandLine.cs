@@ -1,10 +1,19 @@
 using System.Globalization;
+using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 
 namespace Voidrift;
 
-/// <summary>The options of the executable; unknown options are an error with a clear message.</summary>
+/// <summary>
+/// The options of the executable. An unknown option, a bad value, or an option without the one it needs is a
+/// <see cref="UsageException"/> with one line to show; nothing has run yet when it is thrown.
+/// </summary>
 public sealed class CommandLine
 {
+    /// <summary>The farthest level a game can be started at or played to (see <see cref="LevelSize"/>).</summary>
+    public static readonly int HighestLevel = LevelSize.HighestLevel(new LevelProgress());
+
+    public bool Help { get; private set; }
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
@@ -21,21 +30,54 @@ public sealed class CommandLine
     public bool TestScene { get; private set; }
     public string? ShotOn { get; private set; }
 
+    /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
+    public bool UsesDataFolder => !Headless || DataDir != null;
+
+    public static string Usage => string.Format(CultureInfo.InvariantCulture, UsageFormat, HighestLevel, LevelSize.MaxObjects);
+
+    const string UsageFormat = """
+        Usage: Voidrift [options]
+          --data-dir DIR        where the saved data and the log live (default $XDG_DATA_HOME/voidrift,
+                                else ~/.local/share/voidrift); one run at a time may use a folder
+          --seed S              the run's random seed, 0 or more
+          --autopilot           the ship flies itself
+          --level L             every new game starts at level L, 0 to {0}: a level's objects grow with the
+                                square of its number, and the levels up to {0} lay out at most {1:N0} (some
+                                170 MB and 3 s on a desktop machine); a load over a second shows its progress
+          --headless            no window: a simulated 60 Hz clock; data stays in memory unless --data-dir
+          --frames N            run N frames, then print the bytes allocated per frame
+          --levels N            with --headless --autopilot: play until level N (0 to {0}) or the last ship
+          --soak --loads N      with --headless --autopilot: N loads of the play scene, checking for leaks
+          --bench               with --autopilot (and --level L, --frames N): frame times, or in a window
+                                frames per second
+          --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
+          --shot-on death|portal  with --screenshot: the shot comes just after that moment
+          --test-scene          the backend's test scene instead of the game
+          --no-vsync            draws as fast as it can
+          --help                this text
+        SIGTERM or Ctrl+C ends a run as closing the window does: the data is saved and the exit code is 0.
+        """;
+
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{arg} needs a value.");
+            string Value() => i + 1 < args.Length ? args[++i] : throw new UsageException($"{arg} needs a value.");
             int Int() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
-                ? n : throw new ArgumentException($"{arg} needs a whole number of zero or more.");
+                ? n : throw new UsageException($"{arg} needs a whole number of zero or more.");
             switch (arg)
             {
+                case "--help" or "-h": result.Help = true; break;
                 case "--headless": result.Headless = true; break;
                 case "--frames": result.Frames = Int(); break;
                 case "--seed": result.Seed = Int(); result.SeedGiven = true; break;
-                case "--data-dir": result.DataDir = Value(); break;
+                case "--data-dir":
+                    result.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(result.DataDir))
+                        throw new UsageException("--data-dir needs the name of a folder; an empty one is not taken to mean the usual folder.");
+                    break;
                 case "--screenshot": result.Screenshot = Value(); break;
                 case "--autopilot": result.Autopilot = true; break;
                 case "--levels": result.Levels = Int(); break;
@@ -47,11 +89,44 @@ public sealed class CommandLine
                 case "--test-scene": result.TestScene = true; break;
                 case "--shot-on":
                     result.ShotOn = Value();
-                    if (result.ShotOn is not ("death" or "portal")) throw new ArgumentException("--shot-on takes death or portal.");
+                    if (result.ShotOn is not ("death" or "portal")) throw new UsageException("--shot-on takes death or portal.");
                     break;
-                default: throw new ArgumentException($"Unknown option '{arg}'. See README.md for the options.");
+                default: throw new UsageException($"Unknown option '{arg}'; --help lists the options.");
             }
         }
+        if (!result.Help) result.Check();
         return result;
     }
+
+    /// <summary>Options that need another, or that cannot go together.</summary>
+    void Check()
+    {
+        if ((Soak ? 1 : 0) + (Bench ? 1 : 0) + (Levels != null ? 1 : 0) > 1)
+            throw new UsageException("--soak, --bench and --levels are separate runs; give one of them.");
+        if (Soak) NeedsHeadlessAndAutopilot("--soak", "no level is ever left");
+        if (Loads != null && !Soak) throw new UsageException("--loads counts the loads of --soak; add --soak.");
+        if (Levels != null) NeedsHeadlessAndAutopilot("--levels", "no level is ever reached");
+        if (Bench && !Autopilot) throw new UsageException("--bench measures the autopilot's flight; add --autopilot.");
+        if (Level > HighestLevel) throw new UsageException(TooFar("--level"));
+        if (Levels > HighestLevel) throw new UsageException(TooFar("--levels"));
+        if (Screenshot != null)
+        {
+            if (Headless) throw new UsageException("--screenshot needs the window (the picture is what it draws); it cannot be used with --headless.");
+            if (Frames is null or 0) throw new UsageException("--screenshot needs --frames N (N of 1 or more): the frame to capture.");
+        }
+        if (ShotOn != null && Screenshot == null) throw new UsageException("--shot-on needs --screenshot FILE.");
+    }
+
+    void NeedsHeadlessAndAutopilot(string option, string otherwise)
+    {
+        if (!Headless) throw new UsageException($"{option} runs without a window; add --headless.");
+        if (!Autopilot) throw new UsageException($"{option} needs --autopilot: without it no one flies the ship and {otherwise}.");
+    }
+
+    static string TooFar(string option) => string.Format(CultureInfo.InvariantCulture,
+        "{0} takes 0 to {1}: a level's objects grow with the square of its number, and a farther level would lay out more than {2:N0}, beyond the game's memory and load-time budget.",
+        option, HighestLevel, LevelSize.MaxObjects);
 }
+
+/// <summary>The command line cannot run; the message is the one line to show (exit code 2).</summary>
+public sealed class UsageException(string message) : Exception(message);

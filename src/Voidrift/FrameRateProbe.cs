@@ -33,7 +33,7 @@ public sealed class FrameRateProbe : EngineSystem
         else if (World.Time.FrameCount > WarmUpFrames) measured++;
     }
 
-    public string Report(int level) => string.Format(CultureInfo.InvariantCulture,
-        "fps: {0:0.0} (level {1}, {2} frames after warm-up, vsync off, the portal effect at weight 1)",
-        measured > 0 ? measured / Stopwatch.GetElapsedTime(startedAt).TotalSeconds : 0, level, measured);
+    public string Report(int askedLevel, int endLevel) => string.Format(CultureInfo.InvariantCulture,
+        "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
+        measured > 0 ? measured / Stopwatch.GetElapsedTime(startedAt).TotalSeconds : 0, askedLevel, endLevel, measured);
 }

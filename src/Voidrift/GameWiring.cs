@@ -21,6 +21,7 @@ public static class GameWiring
             return TestScene.Name;
         }
         GameContent.Install(world);
+        LoadProgressReport.Install(world);
         if (options.Autopilot) world.GetSystem<InputSystem>()?.Input.AddSource(new Autopilot(world));
         if (options.Level is { } level) StartGamesAt(level);
         return GameContent.FirstScene;

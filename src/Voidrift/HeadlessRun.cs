@@ -1,4 +1,6 @@
 using System.Globalization;
+using Voidrift.Engine;
+using Voidrift.Engine.App;
 using Voidrift.Runs;
 
 namespace Voidrift;
@@ -8,25 +10,27 @@ public static class HeadlessRun
 {
     const int WarmUpFrames = 60;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
-        if (options.Soak) return SoakRun.Run(options);
-        if (options.Bench) return BenchRun.Run(options);
-        if (options.Levels != null) return LevelsRun.Run(options);
+        if (options.Soak) return SoakRun.Run(options, folder, quit);
+        if (options.Bench) return BenchRun.Run(options, folder, quit);
+        if (options.Levels != null) return LevelsRun.Run(options, folder, quit);
 
-        using var session = new HeadlessSession(options);
+        using var session = new HeadlessSession(options, folder, quit);
         int frames = options.Frames ?? 600;
         long allocatedAfterWarmUp = 0;
-        for (int frame = 0; frame < frames; frame++)
+        int frame = 0;
+        while (frame < frames && !session.QuitRequested)
         {
             if (frame == WarmUpFrames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
+            frame++;
         }
-        long measured = Math.Max(0, frames - WarmUpFrames);
+        long measured = Math.Max(0, frame - WarmUpFrames);
         long bytes = measured > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp : 0;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "frames: {0}, simulated seconds: {1:0.00}, bytes allocated per frame after warm-up: {2}",
-            frames, session.World.Time.ScaledTime, measured > 0 ? bytes / measured : 0));
+            "frames: {0}{1}, simulated seconds: {2:0.00}, bytes allocated per frame after warm-up: {3}",
+            frame, frame < frames ? " (stopped by a signal)" : "", session.World.Time.ScaledTime, measured > 0 ? bytes / measured : 0));
         return session.World.Log.ErrorCount == 0 ? 0 : 1;
     }
 }

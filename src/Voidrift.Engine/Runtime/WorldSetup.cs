@@ -6,13 +6,20 @@ namespace Voidrift.Engine;
 /// </summary>
 public static class WorldSetup
 {
-    public static World ForDataFolder(string dataFolder, int seed, IClock clock, ITextResources? resources = null)
+    public static World ForDataFolder(DataFolder folder, int seed, IClock clock, ITextResources? resources = null,
+        IFolderSync? folderSync = null)
     {
-        Directory.CreateDirectory(dataFolder);
         var log = new EngineLog();
         log.AddSink(new StandardErrorLogSink());
-        log.AddSink(new FileLogSink(Path.Combine(dataFolder, DataPaths.LogFileName)));
-        var store = new JsonFileStore(Path.Combine(dataFolder, DataPaths.StoreFileName), log);
+        try
+        {
+            log.AddSink(new FileLogSink(folder.LogPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {folder.LogPath} cannot be written ({e.Message}); reports go to standard error only.");
+        }
+        var store = new JsonFileStore(folder.StorePath, log, folderSync);
         return new World(new WorldOptions
         {
             Seed = seed,

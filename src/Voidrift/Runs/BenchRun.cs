@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Voidrift.Engine;
+using Voidrift.Engine.App;
 
 namespace Voidrift.Runs;
 
@@ -15,27 +17,28 @@ public static class BenchRun
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
         int frames = options.Frames ?? 3000;
-        using var session = new HeadlessSession(options);
+        using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         int lastLoadFrame = 0;
         world.SceneLoaded += _ => lastLoadFrame = world.Time.FrameCount;
 
-        for (int i = 0; i < WarmUpFrames; i++) session.Step();
+        for (int i = 0; i < WarmUpFrames && !session.QuitRequested; i++) session.Step();
 
         var times = new double[frames];
         long awayBytes = 0, steadyBytes = 0;
         int awayFrames = 0, steadyFrames = 0;
         long changesBefore = -1;
-        for (int i = 0; i < frames; i++)
+        int measured = 0;
+        for (; measured < frames && !session.QuitRequested; measured++)
         {
             long changes = Changes(world);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             session.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             bool steady = Changes(world) == changes && changes == changesBefore;
             changesBefore = changes;
@@ -47,11 +50,16 @@ public static class BenchRun
             steadyFrames++;
         }
 
-        Array.Sort(times);
+        if (measured == 0)
+        {
+            Console.WriteLine(session.QuitRequested ? "stopped by a signal before any frame was measured" : "no frame was measured");
+            return world.Log.ErrorCount == 0 ? 0 : 1;
+        }
+        Array.Sort(times, 0, measured);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "level {0}, {1} frames: median {2:0.000} ms, p99 {3:0.000} ms, live objects {4}",
-            PlayState.Level.CurrentLevel, frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))],
-            PlayState.LiveObjects(world)));
+            "asked for level {0}, ended on level {1}; {2} frames{3}: median {4:0.000} ms, p99 {5:0.000} ms, live objects {6}",
+            options.Level ?? 0, PlayState.Level.CurrentLevel, measured, measured < frames ? " (stopped by a signal)" : "",
+            times[measured / 2], times[Math.Min(measured - 1, (int)(measured * 0.99))], PlayState.LiveObjects(world)));
         // Bullets, explosions, comets and belt rocks are cloned by design, so only frames that make or remove nothing
         // are held to no allocation.
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
 
@@ -12,13 +13,15 @@ public sealed class HeadlessSession : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     readonly ManualClock clock = new();
+    readonly QuitRequest quit;
 
-    public HeadlessSession(CommandLine options)
+    public HeadlessSession(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
-        World = options.DataDir != null
-            ? WorldSetup.ForDataFolder(DataPaths.Resolve(options.DataDir), options.Seed, clock)
+        this.quit = quit;
+        World = folder != null
+            ? WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync())
             : new World(new WorldOptions { Seed = options.Seed, Clock = clock });
-        if (options.DataDir == null) World.Log.AddSink(new StandardErrorLogSink());
+        if (folder == null) World.Log.AddSink(new StandardErrorLogSink());
         World.Log.AddSink(Log);
         EngineSetup.AddStandardSystems(World);
         World.LoadSceneNow(GameWiring.AddScenes(World, options));
@@ -26,6 +29,9 @@ public sealed class HeadlessSession : IDisposable
 
     public World World { get; }
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>A signal asked the run to end; the caller stops stepping and reports what it has.</summary>
+    public bool QuitRequested => quit.IsRequested;
 
     public void Step()
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Voidrift.Engine;
+using Voidrift.Engine.App;
 
 namespace Voidrift.Runs;
 
@@ -11,10 +13,10 @@ public static class LevelsRun
     /// <summary>A run that neither advances nor ends in this much game time is stuck; stop it.</summary>
     const float MaxGameSecondsPerLevel = 600f;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
         int target = options.Levels ?? 10;
-        using var session = new HeadlessSession(options);
+        using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         bool reached = false;
         float levelStartedAt = 0;
@@ -25,7 +27,7 @@ public static class LevelsRun
             if (PlayState.Level.CurrentLevel >= target) reached = true;
         };
 
-        while (!reached)
+        while (!reached && !session.QuitRequested)
         {
             session.Step();
             if (PlayState.Lives.IsOutOfLives() && !world.IsLoadPending) break;
@@ -36,8 +38,8 @@ public static class LevelsRun
             }
         }
 
-        Console.WriteLine(reached
-            ? $"reached level {target}"
+        Console.WriteLine(reached ? $"reached level {target}"
+            : session.QuitRequested ? $"stopped by a signal at level {PlayState.Level.CurrentLevel}"
             : $"game over at level {PlayState.Level.CurrentLevel}");
         Console.WriteLine($"errors: {world.Log.ErrorCount}");
         return world.Log.ErrorCount == 0 ? 0 : 1;

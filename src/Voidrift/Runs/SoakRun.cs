@@ -1,5 +1,6 @@
 using System.Globalization;
 using Voidrift.Engine;
+using Voidrift.Engine.App;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
@@ -23,10 +24,10 @@ public static class SoakRun
     /// <summary>Seconds of game time after the last ship is lost before the next game begins.</summary>
     const float NewGameDelay = 3f;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
         int target = options.Loads ?? 200;
-        using var session = new HeadlessSession(options);
+        using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         var starter = SharedAssets.Current.Get<NewGameStarter>();
         var countsByLevel = new Dictionary<int, int>();
@@ -54,7 +55,7 @@ public static class SoakRun
         };
 
         float outOfLivesSince = -1;
-        while (loads < target)
+        while (loads < target && !session.QuitRequested)
         {
             session.Step();
             if (PlayState.Level.CurrentLevel >= LevelCap && !world.IsLoadPending) starter.StartNewGame();
@@ -65,9 +66,10 @@ public static class SoakRun
 
         long allowed = HeapSlackBytes + Math.Max(0, poolLast - poolAtWarmUp) * BytesPerPooledObject;
         long grown = heapLast - heapAtWarmUp;
-        if (target > WarmUpLoads && grown > allowed)
+        if (loads == target && target > WarmUpLoads && grown > allowed)
             failures.Add($"heap grew {grown / 1024} KiB from load {WarmUpLoads} to {target}; pools grew {poolLast - poolAtWarmUp} objects (allowed {allowed / 1024} KiB)");
 
+        if (loads < target) Console.WriteLine($"stopped by a signal after {loads} of {target} loads; the heap was not compared");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "loads: {0}, game time: {1:0} s, levels seen: {2}, pooled objects: {3} -> {4}, heap after full collection: {5:0.0} MiB -> {6:0.0} MiB",
             loads, world.Time.ScaledTime, countsByLevel.Count, poolAtWarmUp, poolLast, heapAtWarmUp / 1048576.0, heapLast / 1048576.0));

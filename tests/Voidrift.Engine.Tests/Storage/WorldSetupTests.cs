@@ -16,7 +16,8 @@ public sealed class WorldSetupTests : IDisposable
     public void A_real_run_logs_failures_beside_its_store_and_saves_on_exit()
     {
         var clock = new ManualClock();
-        using (var world = WorldSetup.ForDataFolder(folder, 1, clock, new MemoryResources()))
+        using var data = DataFolder.Open(folder);
+        using (var world = WorldSetup.ForDataFolder(data, 1, clock, new MemoryResources()))
         {
             world.Scenes.Add("S", w => w.CreateObject("bad").AddComponent(
                 new Recorder(new List<string>(), "bad") { OnFrameAction = _ => throw new InvalidOperationException("kaput") }));

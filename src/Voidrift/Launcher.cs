@@ -1,0 +1,53 @@
+using Voidrift.Engine;
+
+namespace Voidrift;
+
+/// <summary>
+/// The executable's start: the command line and the data folder are checked before anything opens (each problem
+/// is one line on standard error and exit code 2), the system's quit signals are taken over, then the run.
+/// </summary>
+public static class Launcher
+{
+    public const int UsageExitCode = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine(e.Message);
+            return UsageExitCode;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        // Taken first, so that a signal from here on is a quit request, never a lost save.
+        using var signals = QuitSignals.Install();
+        DataFolder? folder = null;
+        if (options.UsesDataFolder)
+        {
+            try
+            {
+                folder = DataFolder.Open(DataPaths.Resolve(options.DataDir));
+            }
+            catch (DataFolderException e)
+            {
+                error.WriteLine(e.Message);
+                return UsageExitCode;
+            }
+        }
+        using (folder)
+        {
+            return options.Headless
+                ? HeadlessRun.Run(options, folder, signals.Quit)
+                : WindowedRun.Run(options, folder!, signals.Quit);
+        }
+    }
+}
