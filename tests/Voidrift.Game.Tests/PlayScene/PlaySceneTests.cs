@@ -49,4 +49,18 @@ public class PlaySceneTests
         Assert.Equal(3, progress.CurrentLevel);
         Assert.Empty(game.Fixture.Errors);
     }
+
+    [Fact]
+    public void Told_to_ram_rocks_the_autopilot_loses_the_ship_to_them()
+    {
+        using var game = new RealGame(level: 2, input: world => new Autopilot(world) { RamRocks = true });
+        var impacts = game.SoundSource(Voidrift.Game.Content.SoundNames.AsteroidHit);
+
+        bool died = game.Fixture.StepUntil(() => game.Health.IsShipDead(), maxFrames: 60 * 60);
+
+        Assert.True(died, $"the ship still has {game.Health.CurrentHealth} health after a minute of ramming");
+        Assert.Equal(game.Health.InitialHealth, impacts.PlayCount);
+        Assert.Equal(2, game.Lives.GetCurrentLives());
+        Assert.Empty(game.Fixture.Errors);
+    }
 }
