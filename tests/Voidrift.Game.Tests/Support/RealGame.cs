@@ -1,17 +1,15 @@
 using System.Numerics;
 using Voidrift.Engine;
-using Voidrift.Engine.Cameras;
-using Voidrift.Engine.UI;
 using Voidrift.Engine.App;
 using Voidrift.Engine.Audio;
+using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Testing;
-using Voidrift.Game.Audio;
+using Voidrift.Engine.UI;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Ship;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Tests.Support;
@@ -21,14 +19,10 @@ namespace Voidrift.Game.Tests.Support;
 /// objects and starts a new game, and the play scene that the game's builder makes is loaded and has had its first
 /// frame. Every new game starts at <c>level</c>.
 /// </summary>
-public sealed class RealGame : IDisposable
+public sealed class RealGame : GameWorld
 {
-    readonly IDisposable loggerSubscription;
-
-    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null)
+    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null) : base(seed)
     {
-        Fixture = new WorldFixture(seed);
-        loggerSubscription = Logger.Attach((message, warning) => { if (warning) Warnings.Add(message); });
         EngineSetup.AddStandardSystems(World);
         Content = GameContent.Install(World);
         if (input != null) World.GetSystem<InputSystem>()!.Input.AddSource(input(World));
@@ -45,20 +39,10 @@ public sealed class RealGame : IDisposable
             "the pools were never filled");
     }
 
-    public WorldFixture Fixture { get; }
-    public World World => Fixture.World;
     public GameContent Content { get; }
-    public List<string> Warnings { get; } = new();
 
     /// <summary>How many times the play scene has been built.</summary>
     public int PlaySceneLoads { get; private set; }
-
-    public GameEvents Events => SharedAssets.Current.Get<GameEvents>();
-    public LevelProgress Levels => SharedAssets.Current.Get<LevelProgress>();
-    public PlayerLives Lives => SharedAssets.Current.Get<PlayerLives>();
-    public ShipHealth Health => SharedAssets.Current.Get<ShipHealth>();
-    public PauseManager Pause => SharedAssets.Current.Get<PauseManager>();
-    public NewGameStarter NewGame => SharedAssets.Current.Get<NewGameStarter>();
 
     /// <summary>The player's ship of the current play scene (null once it is gone).</summary>
     public SceneObject? Ship => World.FindWithTag(PortalLevelRestarter.PlayerTag);
@@ -83,15 +67,4 @@ public sealed class RealGame : IDisposable
 
     /// <summary>The source that plays the named sound of the game's catalogue.</summary>
     public AudioSource SoundSource(string name) => Array.Find(Content.Sounds, s => s.Name == name)!.audioSource!;
-
-    public void Step(int frames = 1, float frameSeconds = WorldFixture.DefaultFrameSeconds) => Fixture.Step(frames, frameSeconds);
-
-    public void StepSeconds(float seconds, float frameSeconds = WorldFixture.DefaultFrameSeconds) =>
-        Fixture.StepSeconds(seconds, frameSeconds);
-
-    public void Dispose()
-    {
-        loggerSubscription.Dispose();
-        Fixture.Dispose();
-    }
 }
