@@ -1,6 +1,9 @@
 namespace Voidrift.Bench;
 
-/// <summary>One benchmark of the suite, run as `dotnet run -c Release --project bench/Voidrift.Bench -- NAME`.</summary>
+/// <summary>
+/// One command of the bench: a benchmark, or a tool for looking at or listening to the content. Run as
+/// `dotnet run -c Release --project bench/Voidrift.Bench -- NAME [ARGS]`.
+/// </summary>
 public interface IBenchCommand
 {
     /// <summary>The word on the command line.</summary>
@@ -8,6 +11,6 @@ public interface IBenchCommand
 
     string Description { get; }
 
-    /// <summary>Runs the benchmark, prints its figures (its own last line last) and returns the exit code.</summary>
+    /// <summary>Runs the command, prints its figures or what it wrote (its own last line last) and returns the exit code.</summary>
     int Run(string[] args);
 }

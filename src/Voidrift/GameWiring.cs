@@ -9,7 +9,8 @@ namespace Voidrift;
 
 /// <summary>
 /// What the game adds to a world once its systems are in, the same for a window and a headless run: its content
-/// and scenes (or the backend's test scene), the autopilot if asked for, and the name of the first scene.
+/// and scenes (or the backend's test scene), the autopilot if asked for (flying into rocks when the run waits for a
+/// death to photograph), and the name of the first scene.
 /// </summary>
 public static class GameWiring
 {
@@ -22,7 +23,9 @@ public static class GameWiring
         }
         GameContent.Install(world);
         LoadProgressReport.Install(world);
-        if (options.Autopilot) world.GetSystem<InputSystem>()?.Input.AddSource(new Autopilot(world));
+        // Asked for the shot of a death, the autopilot goes and finds one among the rocks.
+        if (options.Autopilot)
+            world.GetSystem<InputSystem>()?.Input.AddSource(new Autopilot(world) { RamRocks = options.ShotOn == "death" });
         if (options.Level is { } level) StartGamesAt(level);
         return GameContent.FirstScene;
     }

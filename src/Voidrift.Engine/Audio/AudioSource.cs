@@ -2,13 +2,17 @@ namespace Voidrift.Engine.Audio;
 
 /// <summary>
 /// Plays a clip on a scene object through a mixer group. Whether it is playing is known from the clip's length and
-/// pitch (real time), so the answer is the same with or without an audio device.
+/// pitch (real time), so the answer is the same with or without an audio device, and it follows what the renderer
+/// plays: a source that is switched off plays nothing, a one-shot that has ended stays ended when it is made a loop,
+/// and a loop made a one-shot plays out the pass it is in.
 /// </summary>
 public sealed class AudioSource : Component
 {
+    double playedAt;
     double startedAt;
     double clipSecondsAtStart;
     bool playing;
+    bool loop;
     float pitch = 1f;
     float volume = 1f;
 
@@ -29,18 +33,29 @@ public sealed class AudioSource : Component
         set
         {
             if (float.IsNaN(value)) value = 1f;
-            if (playing)
-            {
-                // Fold the time played at the old pitch into the clip position, so a change mid-play keeps the end right.
-                double now = Now;
-                clipSecondsAtStart += (now - startedAt) * MathF.Abs(pitch);
-                startedAt = now;
-            }
+            // Fold the time played at the old pitch into the clip position, so a change mid-play keeps the end right.
+            if (playing) FoldPosition();
             pitch = value;
         }
     }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            if (value == loop) return;
+            if (playing && Clip != null && Clip.Length > 0f)
+            {
+                FoldPosition();
+                // The renderer's voice has left a finished one-shot for good; a loop's voice is somewhere in its
+                // current pass, which it now plays to the end.
+                if (value && clipSecondsAtStart >= Clip.Length) playing = false;
+                else if (!value) clipSecondsAtStart %= Clip.Length;
+            }
+            loop = value;
+        }
+    }
 
     /// <summary>0 plays flat; above 0 pans by the source's place on screen.</summary>
     public float SpatialBlend { get; set; }
@@ -59,12 +74,12 @@ public sealed class AudioSource : Component
     internal int TailFrames;
     internal float Pan;
 
-    /// <summary>Starts the clip from its beginning (also when it was playing).</summary>
+    /// <summary>Starts the clip from its beginning (also when it was playing); a source that is switched off plays nothing.</summary>
     public void Play()
     {
-        if (Clip == null) return;
+        if (Clip == null || !IsActiveAndEnabled) return;
         playing = true;
-        startedAt = Now;
+        playedAt = startedAt = Now;
         clipSecondsAtStart = 0;
         StopRequested = false;
         Interlocked.Increment(ref playCount);
@@ -88,8 +103,15 @@ public sealed class AudioSource : Component
         }
     }
 
+    void FoldPosition()
+    {
+        double now = Now;
+        clipSecondsAtStart += (now - startedAt) * MathF.Abs(pitch);
+        startedAt = now;
+    }
+
     /// <summary>Real seconds since the current play began.</summary>
-    public float PlayingFor => playing ? (float)(Now - startedAt) : 0f;
+    public float PlayingFor => playing ? (float)(Now - playedAt) : 0f;
 
     double Now => SceneObject != null ? World.Time.RealTimeExact : 0;
 

@@ -66,7 +66,14 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Unregister(AudioSource source)
     {
-        lock (Renderer.Sync) sources.Remove(source);
+        lock (Renderer.Sync)
+        {
+            sources.Remove(source);
+            // Its voice ends with it: switched on again, it must not finish a fade from where it was cut.
+            source.VoiceSounding = false;
+            source.TailFrames = 0;
+            source.RenderedPlayCount = source.PlayCount;
+        }
     }
 
     double ReadRealTime() => World?.Time.RealTimeExact ?? 0;

@@ -19,6 +19,8 @@ public sealed class EngineLog
     readonly List<ILogSink> sinks = new();
 
     public int ErrorCount { get; private set; }
+    /// <summary>Whether an entry would reach anything: a caller may skip building a text for no one.</summary>
+    public bool HasSinks => sinks.Count > 0;
     public int WarningCount { get; private set; }
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);

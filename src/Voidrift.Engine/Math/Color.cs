@@ -17,6 +17,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = White;
         if (text.Length > 0 && text[0] == '#') text = text[1..];
         if (text.Length != 6 && text.Length != 8) return false;
+        // The number parser would take a space or a sign among the digits; a colour has none.
+        foreach (char c in text)
+            if (!char.IsAsciiHexDigit(c)) return false;
         Span<byte> bytes = stackalloc byte[4];
         bytes[3] = 255;
         for (int i = 0; i < text.Length / 2; i++)

@@ -16,6 +16,7 @@ public sealed class AudioPlayer : Component
     public Sound[] Sounds = Array.Empty<Sound>();
 
     bool isDuplicate;
+    readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public static AudioPlayer? instance => single.Instance;
 
@@ -76,8 +77,9 @@ public sealed class AudioPlayer : Component
     {
         for (int i = 0; i < Sounds.Length; i++)
             if (string.Equals(Sounds[i].Name, name, StringComparison.Ordinal)) return Sounds[i];
-        // Asked every frame for a missing rocket sound, the text would be garbage every frame: build it only if heard.
-        if (Logger.IsHeard) Logger.LogWarning("Sound: " + name + " could not be found");
+        // Asked every frame for a missing rocket sound, the log would fill with one line and the heap with its text:
+        // each name is reported once, and only to someone listening.
+        if (Logger.IsHeard && reportedMissing.Add(name)) Logger.LogWarning("Sound: " + name + " could not be found");
         return null;
     }
 }

@@ -55,6 +55,9 @@ public sealed class PortalLevelRestarter : Component
         ship.GetComponent<ShipDestroyer>()?.DetachTrail();
         var controller = ship.GetComponent<PlayerShipController>();
         if (controller != null) controller.Enabled = false;
+        // From now on the ship moves by the pull alone: its mover would coast it on, past the centre at speed.
+        var mover = ship.GetComponent<ShipMover>();
+        if (mover != null) mover.Enabled = false;
         var collider = ship.GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = false;
         if (RestartCam != null) RestartCam.Follow = Transform;

@@ -2,7 +2,11 @@ using Voidrift.Engine;
 
 namespace Voidrift.Game.Hazards;
 
-/// <summary>Shows one of its children, picked anew each time it is enabled (so again on every reuse from a pool).</summary>
+/// <summary>
+/// Shows one of its children, picked anew each time it is enabled (so again on every reuse from a pool). Each child
+/// is brought back to the object's own place but keeps its own turn, which a <see cref="RandomRotation"/> chose
+/// once for it.
+/// </summary>
 public sealed class RandomChild : Component
 {
     protected override void OnEnabled()
@@ -14,12 +18,11 @@ public sealed class RandomChild : Component
             return;
         }
         var position = Transform.Position;
-        var rotation = Transform.Rotation;
         for (int i = 0; i < count; i++)
         {
             var child = Transform.GetChild(i);
             child.SceneObject.SetActive(false);
-            child.SetPositionAndRotation(position, rotation);
+            child.Position = position;
         }
         Transform.GetChild(Random.Range(0, count)).SceneObject.SetActive(true);
     }

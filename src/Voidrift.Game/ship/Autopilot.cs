@@ -8,7 +8,9 @@ namespace Voidrift.Game.Ship;
 /// <summary>
 /// Flies the ship through the same virtual input as a player: turns toward the portal, thrusts when the nose is on
 /// it (easing off close in so the pull can take over), steers around the nearest rock in its path, and fires at
-/// enemies ahead. The smoke test, the soak test and the benchmarks use it.
+/// enemies ahead. The smoke test, the soak test and the benchmarks use it. Told to <see cref="RamRocks"/>, it flies
+/// at full speed into one rock after another instead, which loses the ship in a few hits wherever there are rocks:
+/// the smoke test's way to a real death that does not wait on luck.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
@@ -27,12 +29,20 @@ public sealed class Autopilot : IInputSource
     public const float ApproachGain = 1.5f;
     public const float CruiseSpeed = 6.5f;
 
+    /// <summary>Within this distance of the rock it rams, the ship has hit it (or all but): on to the next one.</summary>
+    public const float RamReach = 1.3f;
+
     readonly World world;
+    SceneObject? rammed;
+    SceneObject? ramming;
     bool fireHeldLastFrame;
     Vector2 lastPosition;
     SceneObject? lastShip;
 
     public Autopilot(World world) => this.world = world;
+
+    /// <summary>Flies into rocks instead of round them (each new collision costs the ship a health point).</summary>
+    public bool RamRocks { get; init; }
 
     public void Contribute(InputFrame frame)
     {
@@ -44,14 +54,16 @@ public sealed class Autopilot : IInputSource
 
         var velocity = EstimateVelocity(ship, shipPosition);
 
-        var target = portal != null ? portal.Transform.Position.XY() : shipPosition + nose;
+        var rock = RamRocks ? RockToRam(shipPosition) : null;
+        var target = rock != null ? rock.Transform.Position.XY() : portal != null ? portal.Transform.Position.XY() : shipPosition + nose;
         var toTarget = target - shipPosition;
         float distance = toTarget.Length();
-        var direction = Avoid(shipPosition, toTarget.NormalizedOrZero(), distance);
+        var direction = rock != null ? toTarget.NormalizedOrZero() : Avoid(shipPosition, toTarget.NormalizedOrZero(), distance);
 
         // Seek: the velocity it wants, less the one it has, is where to push. There is no reverse thrust, so
-        // overshooting is mended by turning round, and the wanted speed falls as the portal nears.
-        var wanted = direction * MathF.Min(CruiseSpeed, distance * ApproachGain);
+        // overshooting is mended by turning round, and the wanted speed falls as the portal nears (a rock is hit at
+        // full speed).
+        var wanted = direction * (rock != null ? CruiseSpeed : MathF.Min(CruiseSpeed, distance * ApproachGain));
         var push = wanted - velocity;
         var heading = push.LengthSquared() > 0.04f ? Vector2.Normalize(push) : direction;
 
@@ -61,9 +73,36 @@ public sealed class Autopilot : IInputSource
         if (MathF.Abs(offBy) < ThrustCone) frame.Axis(VirtualInput.Vertical, Math.Clamp(push.Length() / 2f, 0.2f, 1f));
 
         // The fire button counts only on its press, so hold it every other frame while a target is in the cone.
-        bool wantFire = EnemyAhead(shipPosition, nose) && !fireHeldLastFrame;
+        bool wantFire = rock == null && EnemyAhead(shipPosition, nose) && !fireHeldLastFrame;
         frame.Button(VirtualInput.Fire, wantFire);
         fireHeldLastFrame = wantFire;
+    }
+
+    /// <summary>
+    /// The rock it is flying into; once there, the nearest other one, since a rock pushed ahead of the ship stays in
+    /// touch with it and a lasting touch costs nothing more.
+    /// </summary>
+    SceneObject? RockToRam(Vector2 from)
+    {
+        if (ramming != null && (!ramming.IsAlive || !ramming.ActiveInHierarchy)) ramming = null;
+        if (ramming != null && Vector2.Distance(ramming.Transform.Position.XY(), from) < RamReach)
+        {
+            rammed = ramming;
+            ramming = null;
+        }
+        if (ramming != null) return ramming;
+        var objects = world.Objects;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o == rammed || !o.IsAlive || !o.ActiveInHierarchy || o.GetComponent<Astroid>() == null) continue;
+            float d = Vector2.DistanceSquared(o.Transform.Position.XY(), from);
+            if (d >= nearest) continue;
+            nearest = d;
+            ramming = o;
+        }
+        return ramming;
     }
 
     Vector2 EstimateVelocity(SceneObject ship, Vector2 position)

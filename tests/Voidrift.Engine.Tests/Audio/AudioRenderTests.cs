@@ -87,32 +87,40 @@ public class AudioRenderTests(ITestOutputHelper output)
     {
         using var audio = new AudioTestWorld();
         var clip = AudioTestWorld.Tone(440f, 0.05f);
-        using var stop = new CancellationTokenSource();
+        const int frames = 300;
+        int framesBegun = 0, renders = 0;
+        bool heard = false;
         Exception? failure = null;
+        // The device asks for one buffer as each frame begins, so every frame's changes meet a render in flight
+        // (a device asks every few milliseconds; here no clock decides whether the two ever overlap).
         var device = new Thread(() =>
         {
             var buffer = new float[256 * AudioRenderer.Channels];
             try
             {
-                while (!stop.IsCancellationRequested)
+                for (int served = 0; served < frames; served++)
                 {
+                    SpinWait.SpinUntil(() => Volatile.Read(ref framesBegun) > served);
                     audio.Audio.Renderer.Render(buffer);
-                    Thread.Sleep(1); // a device asks every few milliseconds, not back to back
+                    foreach (float sample in buffer) heard |= sample != 0f;
+                    Interlocked.Increment(ref renders);
                 }
             }
             catch (Exception e) { failure = e; }
         });
         device.Start();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < frames; i++)
         {
+            Interlocked.Increment(ref framesBegun);
             var source = audio.Source(clip, loop: i % 2 == 0);
             source.Play();
             if (i % 3 == 0) source.SceneObject.SetActive(false);
             audio.Fixture.Step();
         }
-        stop.Cancel();
         device.Join();
         Assert.Null(failure);
+        Assert.Equal(frames, renders);
+        Assert.True(heard, "the device never heard the sources the game played");
     }
 
     [Fact]

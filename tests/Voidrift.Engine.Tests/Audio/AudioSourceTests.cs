@@ -75,4 +75,50 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.DoesNotContain(source, audio.Audio.Sources);
     }
+
+    const float Frame = 1f / 60f;
+
+    /// <summary>What the game does to the source, frame by frame (before that frame runs).</summary>
+    static Dictionary<int, Action<AudioSource>> Script(string name) => name switch
+    {
+        "a one-shot" => new() { [0] = s => s.Play() },
+        "a loop" => new() { [0] = s => { s.Loop = true; s.Play(); } },
+        "play while switched off" => new() { [0] = s => { s.SceneObject.SetActive(false); s.Play(); }, [5] = s => s.SceneObject.SetActive(true) },
+        "switched off and on mid-play" => new() { [0] = s => s.Play(), [5] = s => s.SceneObject.SetActive(false), [6] = s => s.SceneObject.SetActive(true) },
+        "loop on after a one-shot ended" => new() { [0] = s => s.Play(), [20] = s => s.Loop = true },
+        "loop on before a one-shot ends" => new() { [0] = s => s.Play(), [10] = s => s.Loop = true },
+        "loop off mid-pass" => new() { [0] = s => { s.Loop = true; s.Play(); }, [35] = s => s.Loop = false },
+        "loop off mid-pass at double pitch" => new() { [0] = s => { s.Loop = true; s.Pitch = 2f; s.Play(); }, [35] = s => s.Loop = false },
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [InlineData("a one-shot")]
+    [InlineData("a loop")]
+    [InlineData("play while switched off")]
+    [InlineData("switched off and on mid-play")]
+    [InlineData("loop on after a one-shot ended")]
+    [InlineData("loop on before a one-shot ends")]
+    [InlineData("loop off mid-pass")]
+    [InlineData("loop off mid-pass at double pitch")]
+    public void Is_playing_says_what_the_renderer_plays_in_every_frame(string name)
+    {
+        using var audio = new AudioTestWorld();
+        // A steady level, 0.23 s long (13.8 frames, so no end falls on a frame's edge): any sound shows at the
+        // end of a frame's mix.
+        var clip = new AudioClip("level", Enumerable.Repeat(0.5f, (int)(0.23f * 48000)).ToArray(), 48000);
+        var source = audio.Source(clip);
+        var script = Script(name);
+        int heardFrames = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (script.TryGetValue(frame, out var act)) act(source);
+            audio.Fixture.Step(1, Frame);
+            var mix = audio.Audio.RenderOffline(Frame);
+            bool heard = MathF.Abs(mix[^2]) > 1e-3f;
+            if (heard) heardFrames++;
+            Assert.True(heard == source.IsPlaying, $"frame {frame}: the renderer {(heard ? "plays" : "is silent")}, is-playing says {source.IsPlaying}");
+        }
+        Assert.True(name.StartsWith("play while") || heardFrames > 0, "nothing was ever heard");
+    }
 }

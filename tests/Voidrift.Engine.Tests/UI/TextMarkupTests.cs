@@ -30,6 +30,8 @@ public class TextMarkupTests
     [InlineData("<b>unclosed", "unclosed[b]")]
     [InlineData("ab<color=#ffffff00>cd_", "ab|cd_[#ffffff00]")]
     [InlineData("<color=#12>x</color>", "<color=#12>x</color>")]
+    [InlineData("<color=# f0000>x</color>", "<color=# f0000>x</color>")]
+    [InlineData("<color=#ff00 0ff>x</color>", "<color=#ff00 0ff>x</color>")]
     [InlineData("a </b> b", "a </b> b")]
     [InlineData("1 < 2 <b", "1 < 2 <b")]
     [InlineData("<i>x</i>", "<i>x</i>")]

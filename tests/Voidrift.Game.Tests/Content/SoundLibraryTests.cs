@@ -75,9 +75,11 @@ public sealed class SoundLibraryTests
         Assert.Same(mixer.FindGroup(GameMixer.UiGroup), byName[SoundNames.ButtonClick].group);
         foreach (var name in new[] { SoundNames.Rocket, SoundNames.PlayerShot, SoundNames.ShipExplosion, SoundNames.EnemyAlarm, SoundNames.PortalInjest })
             Assert.Same(mixer.FindGroup(GameMixer.SfxGroup), byName[name].group);
-        foreach (var name in new[] { SoundNames.Rocket, SoundNames.EnemyAlarm, SoundNames.LowHealth })
+        foreach (var name in new[] { SoundNames.Rocket, SoundNames.LowHealth })
             Assert.True(byName[name].loop, $"{name} should loop.");
-        Assert.False(byName[SoundNames.PlayerShot].loop);
+        // The alarm is replayed by each attacking enemy: a loop would sound on after the last one gave up.
+        foreach (var name in new[] { SoundNames.PlayerShot, SoundNames.EnemyAlarm })
+            Assert.False(byName[name].loop, $"{name} should play once.");
     }
 
     [Fact]

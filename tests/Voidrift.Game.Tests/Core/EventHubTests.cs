@@ -7,20 +7,45 @@ namespace Voidrift.Game.Tests.Core;
 
 public class EventHubTests
 {
-    [Fact]
-    public void Raising_events_without_subscribers_does_nothing()
+    /// <summary>Subscribing, unsubscribing and raising one event of either hub, with the given handler.</summary>
+    static (Action Subscribe, Action Unsubscribe, Action Raise) Hook(string name, GameEvents game, EnemyEvents enemies, Action heard)
     {
-        var events = new GameEvents();
-        events.TriggerOnGameStartEvent();
-        events.TriggerOnGameOverEvent();
-        events.TriggerOnLevelStartEvent();
-        events.TriggerOnLevelFailEvent();
-        events.TriggerOnLevelCompleteEvent();
-        events.TriggerOnPauseEvent(true);
-        events.TriggerOnQuitGameEvent();
-        var enemies = new EnemyEvents();
-        enemies.TriggerOnEnemyKilledEvent();
-        enemies.TriggerOnEnemyAlertedEvent();
+        switch (name)
+        {
+            case "game start": { GameEvents.OnGameStart h = () => heard(); return (() => game.OnGameStartEvent += h, () => game.OnGameStartEvent -= h, game.TriggerOnGameStartEvent); }
+            case "game over": { GameEvents.OnGameOver h = () => heard(); return (() => game.OnGameOverEvent += h, () => game.OnGameOverEvent -= h, game.TriggerOnGameOverEvent); }
+            case "level start": { GameEvents.OnLevelStart h = () => heard(); return (() => game.OnLevelStartEvent += h, () => game.OnLevelStartEvent -= h, game.TriggerOnLevelStartEvent); }
+            case "level fail": { GameEvents.OnLevelFail h = () => heard(); return (() => game.OnLevelFailEvent += h, () => game.OnLevelFailEvent -= h, game.TriggerOnLevelFailEvent); }
+            case "level complete": { GameEvents.OnLevelComplete h = () => heard(); return (() => game.OnLevelCompleteEvent += h, () => game.OnLevelCompleteEvent -= h, game.TriggerOnLevelCompleteEvent); }
+            case "pause": { GameEvents.OnPause h = _ => heard(); return (() => game.OnPauseEvent += h, () => game.OnPauseEvent -= h, () => game.TriggerOnPauseEvent(true)); }
+            case "quit": { GameEvents.OnQuitGame h = () => heard(); return (() => game.OnQuitGameEvent += h, () => game.OnQuitGameEvent -= h, game.TriggerOnQuitGameEvent); }
+            case "enemy killed": { EnemyEvents.OnEnemyKilled h = () => heard(); return (() => enemies.OnEnemyKilledEvent += h, () => enemies.OnEnemyKilledEvent -= h, enemies.TriggerOnEnemyKilledEvent); }
+            case "enemy alerted": { EnemyEvents.OnEnemyAlerted h = () => heard(); return (() => enemies.OnEnemyAlertedEvent += h, () => enemies.OnEnemyAlertedEvent -= h, enemies.TriggerOnEnemyAlertedEvent); }
+            default: throw new ArgumentException(name);
+        }
+    }
+
+    [Theory]
+    [InlineData("game start")]
+    [InlineData("game over")]
+    [InlineData("level start")]
+    [InlineData("level fail")]
+    [InlineData("level complete")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    [InlineData("enemy killed")]
+    [InlineData("enemy alerted")]
+    public void An_event_raised_with_no_handler_or_after_its_last_one_left_reaches_nobody(string name)
+    {
+        int heard = 0;
+        var (subscribe, unsubscribe, raise) = Hook(name, new GameEvents(), new EnemyEvents(), () => heard++);
+        raise();
+        subscribe();
+        raise();
+        Assert.Equal(1, heard);
+        unsubscribe();
+        raise();
+        Assert.Equal(1, heard);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class VarietyTests
     }
 
     [Fact]
-    public void Random_child_shows_exactly_one_child_at_its_own_pose_and_picks_again_on_each_enable()
+    public void Random_child_shows_exactly_one_child_at_its_place_keeping_its_turn_and_picks_again_on_each_enable()
     {
         using var fixture = Empty();
         var world = fixture.World;
@@ -31,6 +31,7 @@ public class VarietyTests
         {
             children[i] = world.CreateObject($"look{i}", root.Transform);
             children[i].Transform.LocalPosition = new Vector3(i, 0, 0);
+            children[i].Transform.LocalRotation = MathUtil.ZRotation(10f * i);
         }
         root.SetActive(false);
         root.AddComponent<RandomChild>();
@@ -41,10 +42,10 @@ public class VarietyTests
             root.SetActive(true);
             int shown = Array.FindIndex(children, c => c.ActiveSelf);
             Assert.Equal(1, children.Count(c => c.ActiveSelf));
-            foreach (var c in children)
+            for (int i = 0; i < children.Length; i++)
             {
-                Assert.True(Vector3.Distance(new Vector3(3, 4, 0), c.Transform.Position) < 1e-4f);
-                Assert.Equal(30f, c.Transform.EulerZ, 3);
+                Assert.True(Vector3.Distance(new Vector3(3, 4, 0), children[i].Transform.Position) < 1e-4f);
+                Assert.Equal(30f + 10f * i, children[i].Transform.EulerZ, 3);
             }
             seen.Add(shown);
             root.SetActive(false);

@@ -1,39 +1,23 @@
 using System.Numerics;
 using Voidrift.Engine;
-using Voidrift.Engine.App;
 using Voidrift.Engine.Cameras;
-using Voidrift.Engine.Input;
-using Voidrift.Engine.Testing;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Audio;
-using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
+using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.PlayScene;
 
 /// <summary>The game's own content, wired as the executable wires it, played headless.</summary>
 public class PlaySceneTests
 {
-    static WorldFixture Start(bool autopilot)
-    {
-        var fixture = new WorldFixture(seed: 3);
-        EngineSetup.AddStandardSystems(fixture.World);
-        GameContent.Install(fixture.World);
-        if (autopilot) fixture.World.GetSystem<InputSystem>()!.Input.AddSource(new Autopilot(fixture.World));
-        fixture.World.LoadSceneNow(GameContent.FirstScene);
-        // The splash starts a new game in its first frame; the play scene loads at the end of it.
-        fixture.StepUntil(() => fixture.World.ActiveScene.Name == SceneHelper.MainSceneName, maxFrames: 10);
-        fixture.Step();
-        return fixture;
-    }
-
     [Fact]
     public void The_first_level_is_set_up_around_the_ship()
     {
-        using var fixture = Start(autopilot: false);
-        var world = fixture.World;
+        using var game = new RealGame();
+        var world = game.World;
         var ship = world.FindWithTag("Player");
         Assert.NotNull(ship);
         Assert.NotNull(ship!.GetComponent<PlayerShipController>());
@@ -48,21 +32,35 @@ public class PlaySceneTests
 
         Assert.Contains(world.FindObjectsOfType<UiText>(), t => t.Text == "Stardate <b>3.0</b>");
         Assert.NotNull(AudioPlayer.instance);
-        Assert.Empty(fixture.Errors);
+        Assert.Empty(game.Fixture.Errors);
     }
 
     [Fact]
     public void The_autopilot_flies_through_the_first_levels_with_real_physics()
     {
-        using var fixture = Start(autopilot: true);
-        var progress = SharedAssets.Current.Get<LevelProgress>();
+        using var game = new RealGame(input: world => new Autopilot(world));
+        var progress = game.Levels;
         int levelStarts = 0;
-        SharedAssets.Current.Get<GameEvents>().OnLevelStartEvent += () => levelStarts++;
+        game.Events.OnLevelStartEvent += () => levelStarts++;
 
-        bool reached = fixture.StepUntil(() => levelStarts >= 3, maxFrames: 60 * 90);
+        bool reached = game.Fixture.StepUntil(() => levelStarts >= 3, maxFrames: 60 * 90);
 
         Assert.True(reached, $"level {progress.CurrentLevel} after 90 s of play");
         Assert.Equal(3, progress.CurrentLevel);
-        Assert.Empty(fixture.Errors);
+        Assert.Empty(game.Fixture.Errors);
+    }
+
+    [Fact]
+    public void Told_to_ram_rocks_the_autopilot_loses_the_ship_to_them()
+    {
+        using var game = new RealGame(level: 2, input: world => new Autopilot(world) { RamRocks = true });
+        var impacts = game.SoundSource(Voidrift.Game.Content.SoundNames.AsteroidHit);
+
+        bool died = game.Fixture.StepUntil(() => game.Health.IsShipDead(), maxFrames: 60 * 60);
+
+        Assert.True(died, $"the ship still has {game.Health.CurrentHealth} health after a minute of ramming");
+        Assert.Equal(game.Health.InitialHealth, impacts.PlayCount);
+        Assert.Equal(2, game.Lives.GetCurrentLives());
+        Assert.Empty(game.Fixture.Errors);
     }
 }

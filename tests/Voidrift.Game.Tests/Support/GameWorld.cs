@@ -9,7 +9,7 @@ namespace Voidrift.Game.Tests.Support;
 /// A headless world with the run's shared assets made through the registry, as the game makes them, and the
 /// game's log messages collected.
 /// </summary>
-public sealed class GameWorld : IDisposable
+public class GameWorld : IDisposable
 {
     readonly IDisposable loggerSubscription;
 

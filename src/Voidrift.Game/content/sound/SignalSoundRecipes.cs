@@ -36,10 +36,11 @@ internal static class SignalSoundRecipes
     };
 
     /// <summary>
-    /// A two-tone alarm, urgent but thin (a triangle with a quieter octave: a square this high would alias into a
-    /// buzz all down the spectrum), made as a step loop so it repeats exactly:
-    /// high-low at 2.5 tones a second, faster than the low-health beeps so the two never blur together. Each tone
-    /// stops a moment before the next, which gives the alarm its pulse and the loop a silent place to start.
+    /// One cycle of a two-tone alarm, urgent but thin (a triangle with a quieter octave: a square this high would
+    /// alias into a buzz all down the spectrum): high then low at 2.5 tones a second, faster than the low-health
+    /// beeps so the two never blur together. Each tone stops a moment before the next, which gives the alarm its
+    /// pulse. An attacking enemy plays it again whenever it has ended, so the alarm sounds while some enemy
+    /// attacks and stops within a cycle of the last one giving up.
     /// </summary>
     public static MusicLoop EnemyAlarm() => new()
     {
@@ -57,7 +58,7 @@ internal static class SignalSoundRecipes
                     new SynthLayer { Wave = Waveform.Triangle, Frequency = 440f },
                     new SynthLayer { Wave = Waveform.Sine, Frequency = 880f, Level = 0.35f },
                 },
-            }, "A5 - - . E5 - - . A5 - - . E5 - - ."),
+            }, "A5 - - . E5 - - ."),
         },
     };
 

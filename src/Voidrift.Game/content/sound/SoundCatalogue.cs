@@ -25,7 +25,7 @@ public static class SoundCatalogue
     // - Shots and hits are the game's feedback (about 0.1): the player's own shot a little under the enemy's,
     //   since it is heard far more often; a rock on the hull louder, since it costs health.
     // - Explosions and the portal are big events (0.2–0.27) but leave room for the next shot.
-    // - Loops that run for long (rocket, alarm, warning) stay near the shots or under, so they never tire.
+    // - Sounds that run for long (rocket, alarm, warning) stay near the shots or under, so they never tire.
     // - Music sits under the feedback; the ambience under the music.
     // Pitch spreads keep repeated sounds from sounding mechanical: wide for shots and hits, none for music or for
     // the alarms (a wavering alarm reads as a different signal).
@@ -37,7 +37,7 @@ public static class SoundCatalogue
         Sfx(SoundNames.BulletHit, 0.55f, 0.12f, 0.12f, loop: false, rate => Synthesizer.Render(ShipSoundRecipes.BulletHit(), rate)),
         Sfx(SoundNames.AsteroidHit, 0.7f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.AsteroidHit(), rate)),
         Sfx(SoundNames.PortalInjest, 0.6f, 0f, 0f, loop: false, rate => Synthesizer.Render(SignalSoundRecipes.PortalIngest(), rate)),
-        Sfx(SoundNames.EnemyAlarm, 0.2f, 0f, 0f, loop: true, rate => LoopSeam.StartAtZeroCrossing(SignalSoundRecipes.EnemyAlarm().Render(rate))),
+        Sfx(SoundNames.EnemyAlarm, 0.2f, 0f, 0f, loop: false, rate => SignalSoundRecipes.EnemyAlarm().Render(rate)),
         Sfx(SoundNames.LowHealth, 0.3f, 0f, 0f, loop: true, rate => LoopSeam.StartAtZeroCrossing(SignalSoundRecipes.LowHealthWarning().Render(rate))),
         Sfx(SoundNames.ShipExplosion, 0.66f, 0.03f, 0.05f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.ShipExplosion(), rate)),
         Sfx(SoundNames.EnemyExplosion, 0.6f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.EnemyExplosion(), rate)),

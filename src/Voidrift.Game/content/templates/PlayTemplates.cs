@@ -134,9 +134,9 @@ public sealed class PlayTemplates
         var astroid = root.AddComponent<Astroid>();
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, Mass = 4f });
         root.AddComponent(new AstroidMover { Speed = HazardTuning.AsteroidSpeed });
-        root.AddComponent(new AstroidDamageGiver { AstroidHitSound = SoundNames.AsteroidHit });
         root.AddComponent<RandomChild>();
         // One child per rock shape and size; RandomChild shows one of them on every reuse, RandomSprite its look.
+        // A contact reaches the components of the collider's own object, so each rock carries the damage giver.
         var radii = HazardTuning.AsteroidRadii;
         foreach (var shape in Art.AsteroidShapes)
         {
@@ -149,6 +149,7 @@ public sealed class PlayTemplates
                 child.AddComponent(new SpriteRenderer { Sprite = shape.Looks[0], SortingLayer = SortingLayers.Rocks });
                 child.AddComponent(new RandomSprite { Sprites = shape.Looks.ToArray() });
                 child.AddComponent(new CircleCollider2D { Radius = shape.Radius });
+                child.AddComponent(new AstroidDamageGiver { AstroidHitSound = SoundNames.AsteroidHit });
                 child.AddComponent<RandomRotation>();
             }
         }

@@ -1,7 +1,7 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Rendering;
 
-namespace Voidrift.Game.Tests.Content;
+namespace Voidrift.Bench.Tools;
 
 /// <summary>
 /// Every sprite side by side on a dark space colour, each in a cell of its own at its texture's size (interface

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using Voidrift.Engine;
 
-namespace Voidrift.Game.Tests.Content;
+namespace Voidrift.Bench.Tools;
 
 /// <summary>Writes RGBA pixels (top row first) as a PNG, for looking at generated art.</summary>
 public static class PngWriter
