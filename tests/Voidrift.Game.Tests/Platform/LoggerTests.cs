@@ -21,7 +21,8 @@ public sealed class LoggerTests : IDisposable
     {
         var clock = new ManualClock();
         long allocated;
-        using (var world = WorldSetup.ForDataFolder(folder, 1, clock, new MemoryResources()))
+        using (var data = DataFolder.Open(folder))
+        using (var world = WorldSetup.ForDataFolder(data, 1, clock, new MemoryResources()))
         {
             EngineSetup.AddStandardSystems(world);
             GameContent.Install(world);
