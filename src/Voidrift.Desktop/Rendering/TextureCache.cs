@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Voidrift.Engine.Rendering;
 using EngineTexture = Voidrift.Engine.Rendering.Texture;
 
 namespace Voidrift.Desktop.Rendering;
@@ -55,15 +56,7 @@ sealed unsafe class TextureCache : IDisposable
     {
         int bytes = texture.Width * texture.Height * 4;
         if (scratch.Length < bytes) scratch = new byte[bytes];
-        var pixels = texture.Pixels;
-        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
-        {
-            var c = pixels[i];
-            scratch[o] = ToByte(c.R);
-            scratch[o + 1] = ToByte(c.G);
-            scratch[o + 2] = ToByte(c.B);
-            scratch[o + 3] = ToByte(c.A);
-        }
+        RgbaBytes.Write(texture.Pixels, scratch);
 
         if (Owned(texture, out var existing))
         {
@@ -92,8 +85,6 @@ sealed unsafe class TextureCache : IDisposable
         loaded[gpu.Id] = new Entry(gpu, new WeakReference<EngineTexture>(texture));
         return gpu;
     }
-
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     public void Dispose()
     {
