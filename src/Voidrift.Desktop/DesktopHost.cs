@@ -37,7 +37,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         this.world = world;
         this.options = options ?? new DesktopOptions();
-        Window = new GameWindow(WindowSettings.Load(world.Store), this.options.Vsync);
+        Window = new GameWindow(WindowSettings.Load(world.Store), this.options.Vsync, this.options.WindowIcon);
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");

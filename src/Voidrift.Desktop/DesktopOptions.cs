@@ -1,4 +1,5 @@
 using Voidrift.Engine.App;
+using Voidrift.Engine.Rendering;
 
 namespace Voidrift.Desktop;
 
@@ -12,6 +13,9 @@ public sealed record DesktopOptions
 
     /// <summary>Write the last frame (frame <see cref="Frames"/>) to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's icon in the title bar and task switcher (none: the system's default).</summary>
+    public Texture? WindowIcon { get; init; }
 
     /// <summary>Honoured between frames as the window's close button is (the system's signals raise it).</summary>
     public QuitRequest? Quit { get; init; }

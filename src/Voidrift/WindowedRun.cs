@@ -2,12 +2,16 @@ using Voidrift.Desktop;
 using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Game.Content;
 
 namespace Voidrift;
 
 /// <summary>Runs the game in its window until closed, or for a set number of frames with a screenshot.</summary>
 public static class WindowedRun
 {
+    // Large enough for a task switcher; the system scales it for the title bar.
+    const int WindowIconSize = 64;
+
     public static int Run(CommandLine options, DataFolder folder, QuitRequest quit)
     {
         // A recorded run steps a fixed 1/60 s a frame, so the same seed gives the same frames on any machine.
@@ -23,6 +27,7 @@ public static class WindowedRun
                 // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
                 ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
                 Quit = quit,
+                WindowIcon = GameIcon.Paint(WindowIconSize),
             });
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options);

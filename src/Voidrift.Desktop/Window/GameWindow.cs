@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Voidrift.Desktop.Native;
 using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
+using EngineTexture = Voidrift.Engine.Rendering.Texture;
 
 namespace Voidrift.Desktop.Window;
 
@@ -15,7 +17,7 @@ public sealed class GameWindow : IDisposable
     WindowSettings windowed;
     bool open;
 
-    public GameWindow(WindowSettings settings, bool vsync = true)
+    public GameWindow(WindowSettings settings, bool vsync = true, EngineTexture? icon = null)
     {
         windowed = settings with { Fullscreen = false };
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -25,9 +27,18 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (icon != null) SetIcon(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         if (settings.Fullscreen) ToggleFullscreen();
+    }
+
+    // The system copies the pixels, so the bytes need to live only for the call.
+    static unsafe void SetIcon(EngineTexture icon)
+    {
+        var rgba = RgbaBytes.From(icon.Pixels);
+        fixed (byte* data = rgba)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public bool IsFullscreen { get; private set; }
