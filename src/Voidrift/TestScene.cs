@@ -4,6 +4,7 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Effects;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
 
 namespace Voidrift;
 
@@ -30,7 +31,7 @@ public static class TestScene
         background.Transform.LocalScale = new Vector3(3f, 3f, 1f);
 
         var ship = world.CreateObject("Ship");
-        ship.Tag = "Player";
+        ship.Tag = Tags.Player;
         ship.AddComponent<SpriteRenderer>().Sprite = art.Ship;
         ship.AddComponent<Orbit>().Radius = 3f;
         var exhaust = world.CreateObject("Exhaust", ship.Transform);
@@ -82,7 +83,7 @@ public static class TestScene
         tail.SortingOrder = -1;
 
         var portal = world.CreateObject("Portal");
-        portal.Tag = "Portal";
+        portal.Tag = Tags.Portal;
         portal.Transform.Position = new Vector3(2.5f, -1f, 0);
         portal.AddComponent<SpriteRenderer>().Sprite = art.Portal;
         portal.AddComponent<Spin>().DegreesPerSecond = -40f;

@@ -71,14 +71,14 @@ public sealed class CommandLineTests : IDisposable
     {
         var folder = Path.Combine(scratch, "data");
         using var running = DataFolder.Open(folder);
-        File.WriteAllText(running.StorePath, """{"Ints": {"game_played": 4}}""");
+        File.WriteAllText(running.StorePath, """{"Ints": {"saved": 4}}""");
 
         var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", folder);
 
         Assert.Equal(2, code);
         Assert.Contains("already running with this data folder", error);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
-        Assert.Equal("""{"Ints": {"game_played": 4}}""", File.ReadAllText(running.StorePath));
+        Assert.Equal("""{"Ints": {"saved": 4}}""", File.ReadAllText(running.StorePath));
     }
 
     [Fact]

@@ -16,8 +16,6 @@ namespace Voidrift.Game.Flow;
 /// </summary>
 public sealed class PortalLevelRestarter : Component
 {
-    public const string PlayerTag = "Player";
-    public const string EnterPortalTrigger = "enter-portal";
     const float ArrivalDistance = 0.001f;
 
     public float ShipEnterSpeed = 1f;
@@ -37,12 +35,12 @@ public sealed class PortalLevelRestarter : Component
         LevelProgress ??= assets.Get<LevelProgress>();
         GameEvents ??= assets.Get<GameEvents>();
         AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        RestartCam ??= SceneLookup.FindWithTagIncludingInactive(World, Flow.LevelRestarter.RestartCamTag)?.GetComponent<VirtualCamera>();
+        RestartCam ??= SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam)?.GetComponent<VirtualCamera>();
     }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.CompareTag(PlayerTag)) ActivatePortal(other.SceneObject);
+        if (other.CompareTag(Tags.Player)) ActivatePortal(other.SceneObject);
     }
 
     void ActivatePortal(SceneObject ship)
@@ -51,7 +49,7 @@ public sealed class PortalLevelRestarter : Component
         if (Ship == ship.Transform) return;
         Ship = ship.Transform;
         shipBody = ship.GetComponent<Rigidbody2D>();
-        ship.GetComponent<Animator>()?.SetTrigger(EnterPortalTrigger);
+        ship.GetComponent<Animator>()?.SetTrigger(AnimatorKeys.Trigger.EnterPortal);
         ship.GetComponent<ShipDestroyer>()?.DetachTrail();
         var controller = ship.GetComponent<PlayerShipController>();
         if (controller != null) controller.Enabled = false;

@@ -22,7 +22,7 @@ public sealed class AstroidDamageGiver : Component
     protected override void OnCollisionEnter(Collision2D collision)
     {
         var other = collision.SceneObject;
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         AudioPlayer?.Play(AstroidHitSound, false);
         ShipHealth.TakeDamage(other);
     }

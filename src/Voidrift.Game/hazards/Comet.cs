@@ -50,6 +50,6 @@ public sealed class Comet : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.SceneObject.CompareTag("Player")) PlayerHealth.InstaKill(other.SceneObject);
+        if (other.SceneObject.CompareTag(Tags.Player)) PlayerHealth.InstaKill(other.SceneObject);
     }
 }

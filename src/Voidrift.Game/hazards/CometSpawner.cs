@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Game.Core;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
@@ -15,7 +16,7 @@ public sealed class CometSpawner : Component
     public float CometSpawnDistance = 6f;
     public Transform? PlayerShip;
 
-    protected override void OnEnabled() => PlayerShip = World.FindWithTag("Player")?.Transform;
+    protected override void OnEnabled() => PlayerShip = World.FindWithTag(Tags.Player)?.Transform;
 
     protected override void OnFrame()
     {

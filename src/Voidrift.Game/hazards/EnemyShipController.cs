@@ -39,7 +39,7 @@ public sealed class EnemyShipController : Component
         }
     }
 
-    protected override void OnEnabled() => playerShip = World.FindWithTag("Player")?.Transform;
+    protected override void OnEnabled() => playerShip = World.FindWithTag(Tags.Player)?.Transform;
 
     protected override void OnFrame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Game.Core;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
@@ -15,7 +16,7 @@ public sealed class RandomExplosion : Component
 
     protected override void OnEnabled()
     {
-        playerShip = World.FindWithTag("Player")?.Transform;
+        playerShip = World.FindWithTag(Tags.Player)?.Transform;
         spent = false;
     }
 

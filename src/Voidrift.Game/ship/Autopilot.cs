@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 
 namespace Voidrift.Game.Ship;
@@ -46,9 +47,9 @@ public sealed class Autopilot : IInputSource
 
     public void Contribute(InputFrame frame)
     {
-        var ship = world.FindWithTag("Player");
+        var ship = world.FindWithTag(Tags.Player);
         if (ship == null) return;
-        var portal = world.FindWithTag("Portal");
+        var portal = world.FindWithTag(Tags.Portal);
         var shipPosition = ship.Transform.Position.XY();
         var nose = ship.Transform.Up.XY();
 
@@ -144,7 +145,7 @@ public sealed class Autopilot : IInputSource
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsAlive || !o.ActiveInHierarchy || !o.CompareTag("Enemy")) continue;
+            if (!o.IsAlive || !o.ActiveInHierarchy || !o.CompareTag(Tags.Enemy)) continue;
             var offset = o.Transform.Position.XY() - from;
             float distance = offset.Length();
             if (distance > FireRange || distance < 1e-3f) continue;
@@ -153,7 +154,7 @@ public sealed class Autopilot : IInputSource
         return false;
     }
 
-    static bool IsHazard(SceneObject o) => o.CompareTag("Enemy") || o.GetComponent<Astroid>() != null;
+    static bool IsHazard(SceneObject o) => o.CompareTag(Tags.Enemy) || o.GetComponent<Astroid>() != null;
 
     /// <summary>Degrees from a to b, positive counter-clockwise.</summary>
     public static float SignedAngle(Vector2 a, Vector2 b) =>

@@ -52,11 +52,11 @@ public sealed class Bullet : Component
         World.Destroy(SceneObject);
         if (!string.IsNullOrEmpty(BulletHitSound)) AudioPlayer?.Play(BulletHitSound, false);
         var target = other.SceneObject;
-        if (target.CompareTag("Player"))
+        if (target.CompareTag(Tags.Player))
         {
             PlayerHealth.TakeDamage(target);
             return;
         }
-        if (target.CompareTag("Enemy")) target.GetComponent<Enemy>()?.Kill();
+        if (target.CompareTag(Tags.Enemy)) target.GetComponent<Enemy>()?.Kill();
     }
 }

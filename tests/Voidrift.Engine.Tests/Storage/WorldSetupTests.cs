@@ -22,12 +22,12 @@ public sealed class WorldSetupTests : IDisposable
             world.Scenes.Add("S", w => w.CreateObject("bad").AddComponent(
                 new Recorder(new List<string>(), "bad") { OnFrameAction = _ => throw new InvalidOperationException("kaput") }));
             world.LoadSceneNow("S");
-            world.Store.SetInt("game_played", 2);
+            world.Store.SetInt("play_count", 2);
             clock.Advance(0.02);
             world.Step();
         }
 
         Assert.Contains("kaput", File.ReadAllText(Path.Combine(folder, DataPaths.LogFileName)));
-        Assert.Equal(2, new JsonFileStore(Path.Combine(folder, DataPaths.StoreFileName)).GetInt("game_played"));
+        Assert.Equal(2, new JsonFileStore(Path.Combine(folder, DataPaths.StoreFileName)).GetInt("play_count"));
     }
 }

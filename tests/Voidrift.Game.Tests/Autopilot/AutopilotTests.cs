@@ -2,6 +2,7 @@ using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 
 
@@ -19,15 +20,15 @@ public class AutopilotTests
         var fixture = new WorldFixture();
         fixture.Scene("S", w =>
         {
-            w.CreateObject("ship").Tag = "Player";
+            w.CreateObject("ship").Tag = Tags.Player;
             var p = w.CreateObject("portal");
-            p.Tag = "Portal";
+            p.Tag = Tags.Portal;
             p.Transform.Position = new Vector3(portal, 0);
             foreach (var (kind, at) in others)
             {
                 var o = w.CreateObject(kind);
                 o.Transform.Position = new Vector3(at, 0);
-                if (kind == "enemy") o.Tag = "Enemy";
+                if (kind == "enemy") o.Tag = Tags.Enemy;
                 else o.AddComponent<Astroid>();
             }
         });

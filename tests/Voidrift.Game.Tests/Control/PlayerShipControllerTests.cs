@@ -3,6 +3,8 @@ using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Engine.Input;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 using Voidrift.Game.Ship;
 using Voidrift.Game.Tests.Support;
 
@@ -12,12 +14,11 @@ public class PlayerShipControllerTests : IDisposable
 {
     const float Frame = 0.02f; // one physics step per frame
     const float DeadZone = 0.2f;
-    const string EngineOn = "EngineOn";
 
     readonly GameWorld game = new();
     readonly ScriptedInput input = new();
-    readonly Sound rocket = TestAudio.Sound("Rocket", loop: true);
-    readonly Sound shot = TestAudio.Sound("Shot");
+    readonly Sound rocket = TestAudio.Sound(SoundNames.Rocket, loop: true);
+    readonly Sound shot = TestAudio.Sound(SoundNames.PlayerShot);
     PlayerShipController controller = null!;
     Animator exhaust = null!;
 
@@ -29,21 +30,21 @@ public class PlayerShipControllerTests : IDisposable
         {
             TestAudio.Player(world, new AudioVolumeApplier(), rocket, shot);
             var ship = world.CreateObject("Ship");
-            ship.Tag = "Player";
+            ship.Tag = Tags.Player;
             exhaust = world.CreateObject("Exhaust", ship.Transform).AddComponent<Animator>();
             var mover = ship.AddComponent(new ShipMover
             {
                 ShipProperties = new ShipProperties(),
                 ExhaustAnimator = exhaust,
-                EngineOnAnimationParam = EngineOn,
+                EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
             });
-            var weapon = ship.AddComponent(new Weapon { BulletTemplate = bullet, WeaponSound = "Shot", FireDelay = 0.1f });
+            var weapon = ship.AddComponent(new Weapon { BulletTemplate = bullet, WeaponSound = SoundNames.PlayerShot, FireDelay = 0.1f });
             controller = ship.AddComponent(new PlayerShipController
             {
                 Mover = mover,
                 Weapon = weapon,
                 HorizontalDeadZone = DeadZone,
-                RocketSound = "Rocket",
+                RocketSound = SoundNames.Rocket,
             });
         });
         Step();
@@ -94,7 +95,7 @@ public class PlayerShipControllerTests : IDisposable
     {
         Steer(vertical, horizontal);
         Step();
-        Assert.Equal(steered, exhaust.GetBool(EngineOn));
+        Assert.Equal(steered, exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
         Assert.Equal(steered, RocketPlaying);
     }
 
@@ -174,7 +175,7 @@ public class PlayerShipControllerTests : IDisposable
         input.FireHeld = true;
         Step(10);
         Assert.Equal(0, BulletCount);
-        Assert.False(exhaust.GetBool(EngineOn));
+        Assert.False(exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
         Assert.False(RocketPlaying);
         var held = Ship.Position;
 

@@ -208,7 +208,7 @@ public class PortalTests
 
         var (distance, speed) = FlyIn(game, frameSeconds);
         Assert.True(speed > 0.9f * game.Content.PlayerHandling.MaxSpeed, $"came in at only {speed} units a second");
-        Assert.Equal(ShipAnimation.EnterPortal, ship.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(AnimatorKeys.State.EnterPortal, ship.GetComponent<Animator>()!.CurrentState);
         Assert.False(ship.GetComponent<PlayerShipController>()!.Enabled);
         Assert.False(ship.GetComponent<Collider2D>()!.Enabled);
         Assert.Null(trail.Parent);

@@ -68,7 +68,7 @@ public class PortalRangeEffectsTests
         {
             ship = w.CreateObject("ship");
             var portal = w.CreateObject("portal");
-            portal.Tag = "Portal";
+            portal.Tag = Tags.Portal;
             portal.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
             var holder = w.CreateObject("volume");
             volume = holder.AddComponent(new Voidrift.Engine.Effects.PostProcessVolume { Weight = 0f });

@@ -1,6 +1,7 @@
 using Voidrift.Engine.Audio;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 
@@ -13,7 +14,7 @@ public class GameAudioManagerTests
         var fixture = new WorldFixture();
         var mixer = GameMixer.Create();
         var clip = new AudioClip("tone", new float[48000], 48000);
-        var sounds = new[] { "Music", "Menu", "Level", "Warning" }
+        var sounds = new[] { SoundNames.GameMusic, SoundNames.MainMenuMusic, SoundNames.LevelAmbience, SoundNames.LowHealth }
             .ToDictionary(n => n, n => new Sound { Name = n, _audioClip = clip, _loop = true });
         AudioPlayer player = null!;
         fixture.Scene("S", w =>
@@ -21,10 +22,10 @@ public class GameAudioManagerTests
             player = w.CreateObject("player").AddComponent(new AudioPlayer { Sounds = sounds.Values.ToArray() });
             w.CreateObject("manager").AddComponent(new GameAudioManager
             {
-                GameSounds = new[] { "Music" },
-                LevelSounds = new[] { "Level" },
-                NoHealthRemaining = "Warning",
-                MainMenuMusic = "Menu",
+                GameSounds = new[] { SoundNames.GameMusic },
+                LevelSounds = new[] { SoundNames.LevelAmbience },
+                NoHealthRemaining = SoundNames.LowHealth,
+                MainMenuMusic = SoundNames.MainMenuMusic,
                 PausedSnapshot = mixer.FindSnapshot(GameMixer.PausedSnapshot),
                 DefaultSnapshot = mixer.FindSnapshot(GameMixer.DefaultSnapshot),
             });
@@ -41,20 +42,20 @@ public class GameAudioManagerTests
     {
         var (fixture, player, sounds, events, health, _) = Run();
         using var _ = fixture;
-        player.Play("Menu", false);
+        player.Play(SoundNames.MainMenuMusic, false);
 
         events.TriggerOnGameStartEvent();
-        Assert.False(Playing(sounds, "Menu"));
-        Assert.True(Playing(sounds, "Music"));
+        Assert.False(Playing(sounds, SoundNames.MainMenuMusic));
+        Assert.True(Playing(sounds, SoundNames.GameMusic));
 
         events.TriggerOnLevelStartEvent();
-        Assert.True(Playing(sounds, "Level"));
+        Assert.True(Playing(sounds, SoundNames.LevelAmbience));
         events.TriggerOnLevelFailEvent();
-        Assert.False(Playing(sounds, "Level"));
+        Assert.False(Playing(sounds, SoundNames.LevelAmbience));
         events.TriggerOnLevelStartEvent();
         events.TriggerOnGameOverEvent();
-        Assert.False(Playing(sounds, "Level"));
-        Assert.False(Playing(sounds, "Music"));
+        Assert.False(Playing(sounds, SoundNames.LevelAmbience));
+        Assert.False(Playing(sounds, SoundNames.GameMusic));
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public class GameAudioManagerTests
         // No ship is passed, so the last hit does not run the death sequence: only the health events matter here.
         for (int i = 0; i < hits; i++) health.TakeDamage(null!);
         if (reload) fixture.World.LoadSceneNow("S");
-        Assert.Equal(warning, Playing(sounds, "Warning"));
+        Assert.Equal(warning, Playing(sounds, SoundNames.LowHealth));
     }
 
     [Fact]

@@ -18,13 +18,13 @@ public class PlaySceneTests
     {
         using var game = new RealGame();
         var world = game.World;
-        var ship = world.FindWithTag("Player");
+        var ship = world.FindWithTag(Tags.Player);
         Assert.NotNull(ship);
         Assert.NotNull(ship!.GetComponent<PlayerShipController>());
-        Assert.NotNull(SceneLookup.FindWithTagIncludingInactive(world, "RestartCam")?.GetComponent<VirtualCamera>());
-        Assert.Same(ship.Transform, world.FindWithTag("MainCam")!.GetComponent<VirtualCamera>()!.Follow);
+        Assert.NotNull(SceneLookup.FindWithTagIncludingInactive(world, Tags.RestartCam)?.GetComponent<VirtualCamera>());
+        Assert.Same(ship.Transform, world.FindWithTag(Tags.MainCam)!.GetComponent<VirtualCamera>()!.Follow);
 
-        var portal = world.FindWithTag("Portal");
+        var portal = world.FindWithTag(Tags.Portal);
         Assert.NotNull(portal);
         float radius = SharedAssets.Current.Get<LevelProgress>().GetCurrentLevelRadius();
         Assert.Equal(radius, Vector3.Distance(ship.Transform.Position, portal!.Transform.Position), 3);

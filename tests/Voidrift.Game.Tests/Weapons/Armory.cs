@@ -3,6 +3,8 @@ using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
 using Voidrift.Game.Space;
@@ -14,8 +16,8 @@ namespace Voidrift.Game.Tests.Weapons;
 /// <summary>A play scene with the sound player, one bullet template and whatever guns and targets a test adds.</summary>
 public sealed class Armory : IDisposable
 {
-    public const string ShotSound = "Shot";
-    public const string HitSound = "Hit";
+    public const string ShotSound = SoundNames.PlayerShot;
+    public const string HitSound = SoundNames.BulletHit;
 
     public readonly GameWorld Game = new();
     public readonly Sound Shot = TestAudio.Sound(ShotSound);
@@ -69,7 +71,7 @@ public sealed class Armory : IDisposable
     {
         enemies ??= TestPools.Add<Enemy, EnemyObjectPool, EnemySpaceObjectPool>(World, new Template<Enemy>("Enemy ship", root =>
         {
-            root.Tag = "Enemy";
+            root.Tag = Tags.Enemy;
             root.AddComponent(new CircleCollider2D { Radius = 0.5f });
             return root.AddComponent(new Enemy { Explosion = explosion });
         }));

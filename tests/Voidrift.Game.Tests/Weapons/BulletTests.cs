@@ -23,7 +23,7 @@ public class BulletTests : IDisposable
     [Fact]
     public void A_bullet_that_meets_the_player_costs_one_health_point_plays_its_hit_sound_and_ends()
     {
-        var ship = armory.Target("Player", "Ship");
+        var ship = armory.Target(Tags.Player, "Ship");
         var bullet = Fire();
         Assert.Equal(3, armory.Game.Health.CurrentHealth);
 
@@ -39,7 +39,7 @@ public class BulletTests : IDisposable
     [Fact]
     public void A_bullet_hits_once_even_when_more_contacts_come_before_it_leaves()
     {
-        var ship = armory.Target("Player", "Ship");
+        var ship = armory.Target(Tags.Player, "Ship");
         var bullet = Fire();
         armory.World.DeliverTriggerEnter(bullet, ship);
         armory.World.DeliverTriggerEnter(bullet, ship);
@@ -66,7 +66,7 @@ public class BulletTests : IDisposable
 
     [Theory]
     [InlineData("Untagged")] // an asteroid
-    [InlineData("Portal")]
+    [InlineData(Tags.Portal)]
     public void Any_other_contact_only_ends_the_bullet(string tag)
     {
         var rock = armory.Target(tag, "Rock");

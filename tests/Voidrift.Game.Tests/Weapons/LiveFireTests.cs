@@ -34,7 +34,7 @@ public class LiveFireTests : IDisposable
         game.Assets.Get<EnemyEvents>().OnEnemyKilledEvent += () => kills++;
         var enemy = new Template<Enemy>("Enemy ship", root =>
         {
-            root.Tag = "Enemy";
+            root.Tag = Tags.Enemy;
             root.Layer = PhysicsLayers.Enemy;
             root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
             root.AddComponent(new CircleCollider2D { Radius = 0.5f });

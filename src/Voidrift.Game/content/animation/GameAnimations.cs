@@ -8,11 +8,6 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public sealed class GameAnimations
 {
-    /// <summary>The exhausts' bool parameter: the flame shows only while it is true.</summary>
-    public const string EngineOn = "EngineOn";
-    public const string LowHealthTrigger = "LowHealth";
-    public const string EnterPortalTrigger = "enter-portal";
-
     // Frame rates: the flame flickers fast (4 frames in 0.24 s, about 17 a second), the portal's swirl turns
     // slowly (8 frames in 0.8 s) on top of its own spin, and a blast is over in 0.6 s, with its sound's bang.
     const float FlameSeconds = 0.24f;

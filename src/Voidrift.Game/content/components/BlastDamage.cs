@@ -12,8 +12,6 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public sealed class BlastDamage : Component
 {
-    public const string PlayerTag = "Player";
-
     public ShipHealth ShipHealth { get; set; } = null!;
 
     /// <summary>How long the blast can hurt, in game time.</summary>
@@ -27,7 +25,7 @@ public sealed class BlastDamage : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (spent || !other.CompareTag(PlayerTag)) return;
+        if (spent || !other.CompareTag(Tags.Player)) return;
         spent = true;
         ShipHealth.TakeDamage(other.SceneObject);
     }

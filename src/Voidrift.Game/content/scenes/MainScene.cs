@@ -56,12 +56,12 @@ public static class MainScene
     static void BuildVirtualCameras(World world, Transform ship)
     {
         var main = world.CreateObject("MainCam");
-        main.Tag = LevelRestarter.MainCamTag;
+        main.Tag = Tags.MainCam;
         main.AddComponent(new VirtualCamera { Follow = ship, OrthographicSize = FollowSize, Damping = 0.25f, Priority = 10 });
 
         // The restart camera waits switched off where the level began; the portal makes it follow itself.
         var restart = world.CreateObject("RestartCam");
-        restart.Tag = LevelRestarter.RestartCamTag;
+        restart.Tag = Tags.RestartCam;
         restart.Transform.Position = ship.Position;
         restart.AddComponent(new VirtualCamera { OrthographicSize = RestartSize, Damping = 0.6f, Priority = 20 });
         restart.SetActive(false);

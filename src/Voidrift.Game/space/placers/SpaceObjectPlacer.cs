@@ -11,8 +11,6 @@ namespace Voidrift.Game.Space;
 /// </summary>
 public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISpaceObjectPlacer
 {
-    public const string PortalTag = "Portal";
-
     public SpaceObjectPool? SpaceObjectPool { get; set; }
     public Transform PlayerShip { get; set; } = null!;
     public LevelProgress LevelProgress { get; set; } = null!;
@@ -38,7 +36,7 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     {
         var center = PlayerShip.Position;
         float frequency = (Multiplier?.GetMultiplier() ?? 1f) * Frequency;
-        var portal = World.FindWithTag(PortalTag);
+        var portal = World.FindWithTag(Tags.Portal);
         Vector3? portalPosition = portal != null ? portal.Transform.Position : null;
         Delegate.PlaceSpaceObjects(center, GetMinRadius(), LevelProgress.GetCurrentLevelRadius(), frequency,
             portalPosition, MinDistanceFromPortal, MinDistanceFromEachOther);
