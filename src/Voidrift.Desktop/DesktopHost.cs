@@ -41,7 +41,7 @@ public sealed partial class DesktopHost : IDisposable
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
-        Controls = new OnScreenControls(device, world.Screen);
+        Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
     }
 
@@ -55,7 +55,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
-        inputSystem.Input.AddSource(new DeviceInputSource(device));
+        inputSystem.Input.AddSource(new DeviceInputSource(device, options.Bindings));
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);

@@ -4,6 +4,7 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Effects;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 
 namespace Voidrift;
@@ -89,10 +90,10 @@ public static class TestScene
         portal.AddComponent<Spin>().DegreesPerSecond = -40f;
 
         var warp = world.CreateObject("Warp Volume").AddComponent<PostProcessVolume>();
-        warp.Profile = PostProcessProfile.Warp;
+        warp.Profile = PostProcessProfile.Streaks;
         warp.Weight = 1f;
         var portalVolume = world.CreateObject("Portal Volume").AddComponent<PostProcessVolume>();
-        portalVolume.Profile = PostProcessProfile.Portal;
+        portalVolume.Profile = PostProcessProfile.Lens;
         portalVolume.Weight = 1f;
 
         BuildInterface(world);

@@ -2,6 +2,7 @@ using Voidrift.Desktop;
 using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Game.Content;
 
 namespace Voidrift;
 
@@ -23,6 +24,7 @@ public static class WindowedRun
                 // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
                 ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
                 Quit = quit,
+                Bindings = GameControls.CreateBindings(),
             });
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options);

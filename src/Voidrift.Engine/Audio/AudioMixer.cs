@@ -1,13 +1,16 @@
 namespace Voidrift.Engine.Audio;
 
 /// <summary>
-/// The game's mixer: groups, exposed float parameters in decibels (−80 is silence) and snapshots. Setting a
+/// A mixer: groups, exposed float parameters in decibels (−80 is silence) and snapshots. Setting a
 /// parameter the mixer does not expose is ignored. Snapshot transitions run in real time: the audio system moves
 /// them each frame, and a transition lands on its target values exactly when its time is up.
 /// </summary>
 public sealed class AudioMixer
 {
     public const float SilenceDecibels = -80f;
+
+    /// <summary>A low-pass cut-off that lets everything through: above what anyone hears.</summary>
+    public const float OpenCutoffHertz = 20000f;
 
     readonly Dictionary<string, MixerParameter> parameters = new(StringComparer.Ordinal);
     readonly List<MixerParameter> parameterList = new();

@@ -43,21 +43,11 @@ public sealed class InputFrame
 
 /// <summary>
 /// Named axes in [-1, 1] and named buttons, merged from every source at the start of each frame. A button is
-/// "down" only in the frame it went from released to held.
+/// "down" only in the frame it went from released to held. The names are the game's (its binding table says which
+/// controls feed them); the interface reads its own (<see cref="UI.UiNavigation"/>).
 /// </summary>
 public sealed class VirtualInput
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Fire = "Fire1";
-    public const string Pause = "Pause";
-    // Interface navigation, fed by arrows, d-pad, Enter and the gamepad's A.
-    public const string Submit = "Submit";
-    public const string NavigateUp = "NavigateUp";
-    public const string NavigateDown = "NavigateDown";
-    public const string NavigateLeft = "NavigateLeft";
-    public const string NavigateRight = "NavigateRight";
-
     readonly List<IInputSource> sources = new();
     readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
     readonly InputFrame frame = new();

@@ -8,7 +8,7 @@ public static class MathUtil
     public const float Rad2Deg = 57.29578f;
     public const float Deg2Rad = 0.017453292f;
 
-    /// <summary>Rotation by <paramref name="degrees"/> about the z axis (counter-clockwise seen from the player).</summary>
+    /// <summary>Rotation by <paramref name="degrees"/> about the z axis (counter-clockwise on screen).</summary>
     public static Quaternion ZRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Deg2Rad);
 
     /// <summary>Rotation from Euler angles in degrees, applied about z, then x, then y.</summary>

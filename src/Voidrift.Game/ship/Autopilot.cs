@@ -70,12 +70,12 @@ public sealed class Autopilot : IInputSource
 
         float offBy = SignedAngle(nose, heading);
         // Positive horizontal turns clockwise, which lowers the angle: steer against the error, full at 45°.
-        frame.Axis(VirtualInput.Horizontal, Math.Clamp(-offBy / 45f, -1f, 1f));
-        if (MathF.Abs(offBy) < ThrustCone) frame.Axis(VirtualInput.Vertical, Math.Clamp(push.Length() / 2f, 0.2f, 1f));
+        frame.Axis(GameInputAxis.Horizontal, Math.Clamp(-offBy / 45f, -1f, 1f));
+        if (MathF.Abs(offBy) < ThrustCone) frame.Axis(GameInputAxis.Vertical, Math.Clamp(push.Length() / 2f, 0.2f, 1f));
 
         // The fire button counts only on its press, so hold it every other frame while a target is in the cone.
         bool wantFire = rock == null && EnemyAhead(shipPosition, nose) && !fireHeldLastFrame;
-        frame.Button(VirtualInput.Fire, wantFire);
+        frame.Button(GameInputButton.Fire1, wantFire);
         fireHeldLastFrame = wantFire;
     }
 

@@ -4,6 +4,7 @@ using Voidrift.Engine.Input;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
+using Voidrift.Game.Ship;
 
 
 namespace Voidrift.Game.Tests.Piloting;
@@ -46,8 +47,8 @@ public class AutopilotTests
         var (fixture, input) = Fly(new Vector2(x, y));
         using var _ = fixture;
         input.Poll();
-        Assert.Equal(expectedTurnSign, MathF.Sign(input.GetAxis(VirtualInput.Horizontal)));
-        Assert.Equal(expectedTurnSign == 0, input.GetAxis(VirtualInput.Vertical) > 0);
+        Assert.Equal(expectedTurnSign, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
+        Assert.Equal(expectedTurnSign == 0, input.GetAxis(GameInputAxis.Vertical) > 0);
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public class AutopilotTests
         for (int i = 0; i < 6; i++)
         {
             input.Poll();
-            if (input.GetButtonDown(VirtualInput.Fire)) presses++;
+            if (input.GetButtonDown(GameInputButton.Fire1)) presses++;
         }
         Assert.Equal(3, presses);
     }
@@ -70,7 +71,7 @@ public class AutopilotTests
         var (fixture, input) = Fly(new Vector2(0, 20), ("rock", new Vector2(0.3f, 2f)));
         using var _ = fixture;
         input.Poll();
-        Assert.True(input.GetAxis(VirtualInput.Horizontal) < 0, "a rock just right of the path sends the ship left");
+        Assert.True(input.GetAxis(GameInputAxis.Horizontal) < 0, "a rock just right of the path sends the ship left");
     }
 
     [Fact]
@@ -81,6 +82,6 @@ public class AutopilotTests
         var input = new VirtualInput();
         input.AddSource(new Voidrift.Game.Ship.Autopilot(fixture.World));
         input.Poll();
-        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.Equal(0f, input.GetAxis(GameInputAxis.Horizontal));
     }
 }

@@ -1,4 +1,5 @@
 using Voidrift.Engine.Input;
+using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Control;
 
@@ -11,8 +12,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void Contribute(InputFrame frame)
     {
-        frame.Axis(VirtualInput.Horizontal, Horizontal);
-        frame.Axis(VirtualInput.Vertical, Vertical);
-        frame.Button(VirtualInput.Fire, FireHeld);
+        frame.Axis(GameInputAxis.Horizontal, Horizontal);
+        frame.Axis(GameInputAxis.Vertical, Vertical);
+        frame.Button(GameInputButton.Fire1, FireHeld);
     }
 }

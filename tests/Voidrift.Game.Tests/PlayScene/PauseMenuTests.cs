@@ -4,6 +4,7 @@ using Voidrift.Engine.Testing;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Ship;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Tests.PlayScene;
@@ -13,7 +14,7 @@ public class PauseMenuTests
     sealed class Keys : IInputSource
     {
         public bool Pause;
-        public void Contribute(InputFrame frame) => frame.Button(VirtualInput.Pause, Pause);
+        public void Contribute(InputFrame frame) => frame.Button(GameInputButton.Pause, Pause);
     }
 
     static (WorldFixture, PauseUiController, Keys) Start()

@@ -38,7 +38,7 @@ public static class MainScene
 
         // The portal's lens effect builds as the ship nears it, from level 2 on (the first two are a short hop).
         var lens = world.CreateObject("PortalVolume");
-        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Portal, Weight = 0f });
+        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Lens, Weight = 0f });
         lens.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 5f });
 
         var overlay = BuildHud(world, art);

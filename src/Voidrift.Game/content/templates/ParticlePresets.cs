@@ -1,6 +1,8 @@
 using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Engine.Rendering;
 
-namespace Voidrift.Engine.Rendering;
+namespace Voidrift.Game.Content;
 
 /// <summary>Starting settings for the game's usual emitters; tune the fields afterwards as needed.</summary>
 public static class ParticlePresets

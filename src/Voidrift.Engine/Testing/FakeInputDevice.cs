@@ -1,10 +1,10 @@
 using System.Numerics;
 using Voidrift.Engine.Input;
 
-namespace Voidrift.Engine.Tests.Input;
+namespace Voidrift.Engine.Testing;
 
-/// <summary>Keys, pad and pointers set by the test.</summary>
-sealed class FakeInputDevice : IInputDevice
+/// <summary>A keyboard, gamepad and pointers whose state the test sets.</summary>
+public sealed class FakeInputDevice : IInputDevice
 {
     public readonly HashSet<Key> Keys = new();
     public readonly HashSet<GamepadButton> Buttons = new();

@@ -1,4 +1,6 @@
-namespace Voidrift.Engine.Audio;
+using Voidrift.Engine.Audio;
+
+namespace Voidrift.Game.Audio;
 
 /// <summary>
 /// The game's standard mixer: Master feeding Music, SFX and UI; one exposed volume per group; snapshots Default
@@ -24,8 +26,7 @@ public static class GameMixer
     public const string DefaultSnapshot = "Default";
     public const string PausedSnapshot = "Paused";
 
-    /// <summary>Open: above what anyone hears.</summary>
-    public const float OpenCutoffHertz = 20000f;
+    public const float OpenCutoffHertz = AudioMixer.OpenCutoffHertz;
     public const float PausedCutoffHertz = 700f;
     public const float PausedMusicDuckDecibels = -8f;
     public const float PausedSfxDuckDecibels = -14f;
