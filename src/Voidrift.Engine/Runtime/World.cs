@@ -72,10 +72,17 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>The systems, in the order every frame point calls them (<see cref="App.EngineSetup.SystemOrder"/>).</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Adds a system at its place in the engine's system order; add systems before the first frame.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
-        systems.Add(system);
+        int rank = App.EngineSetup.RankOf(system);
+        int at = systems.Count;
+        while (at > 0 && App.EngineSetup.RankOf(systems[at - 1]) > rank) at--;
+        systems.Insert(at, system);
         return system;
     }
 
