@@ -420,13 +420,7 @@ public sealed class World : IDisposable
             Lifecycle.EndConstruction();
         }
 
-        var handlers = SceneLoaded;
-        if (handlers == null) return;
-        foreach (Action<Scene> handler in handlers.GetInvocationList())
-        {
-            try { handler(scene); }
-            catch (Exception e) { ReportError("Scene-loaded handler", e); }
-        }
+        Listeners.Raise(SceneLoaded, scene, static (handler, loaded) => handler(loaded), nameof(SceneLoaded), this);
     }
 
     // ---- the app ---------------------------------------------------------------------------------------------

@@ -43,7 +43,7 @@ public sealed class ShipHealth : SharedAsset
         if (newHealth < 0 || newHealth == CurrentHealth) return;
         CurrentHealth = newHealth;
         if (playerShip != null) CheckPlayerDeath(playerShip);
-        OnHealthChangedEvent?.Invoke(newHealth);
+        Listeners.Raise(OnHealthChangedEvent, newHealth, static (h, health) => h(health), nameof(OnHealthChangedEvent), this);
     }
 
     void CheckPlayerDeath(SceneObject playerShip)
