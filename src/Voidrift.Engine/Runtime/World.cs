@@ -37,10 +37,14 @@ public sealed class World : IDisposable
         Sequences = new SequenceScheduler(this);
         PersistentScene = new Scene("KeptAcrossLoads", -1);
         ActiveScene = new Scene("", -1);
-        current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The world of this thread's run (the last one made or stepped here).</summary>
+    /// <summary>
+    /// The world of this thread's run: a world becomes current when it is made and again whenever it steps or loads a
+    /// scene, so whatever the game builds or runs belongs to the world doing the work. <see cref="MakeCurrent"/> is the
+    /// only place that sets it.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
     public static bool HasCurrent => current != null;
 
@@ -70,7 +74,7 @@ public sealed class World : IDisposable
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
 
-    public void MakeCurrent() => current = this;
+    void MakeCurrent() => current = this;
 
     /// <summary>The systems, in the order every frame point calls them (<see cref="App.EngineSetup.SystemOrder"/>).</summary>
     public IReadOnlyList<EngineSystem> Systems => systems;
@@ -98,7 +102,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame, with the real time read from the world's clock.</summary>
     public void Step()
     {
-        current = this;
+        MakeCurrent();
         double now = clock.Now;
         double realDelta = now - lastNow;
         lastNow = now;
@@ -379,14 +383,14 @@ public sealed class World : IDisposable
     public void LoadSceneNow(string name)
     {
         var definition = Scenes.Find(name) ?? throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
-        current = this;
+        MakeCurrent();
         PerformLoad(definition);
     }
 
     public void LoadSceneNow(int buildIndex)
     {
         var definition = Scenes.Find(buildIndex) ?? throw new ArgumentException($"There is no scene with build index {buildIndex}.", nameof(buildIndex));
-        current = this;
+        MakeCurrent();
         PerformLoad(definition);
     }
 

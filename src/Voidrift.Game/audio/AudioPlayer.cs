@@ -10,24 +10,21 @@ namespace Voidrift.Game.Audio;
 /// </summary>
 public sealed class AudioPlayer : Component
 {
-    static readonly SingleInstance<AudioPlayer> single = new();
-
-    public AudioVolumeApplier AudioVolumeApplier { get; set; } = null!;
+    public AudioVolumeApplier AudioVolumeApplier { get; set; } = RunServices.Asset<AudioVolumeApplier>();
     public Sound[] Sounds = Array.Empty<Sound>();
 
     bool isDuplicate;
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    public static AudioPlayer? instance => single.Instance;
+    public static AudioPlayer? instance => SingleInstance<AudioPlayer>.Instance;
 
     protected override void OnCreated()
     {
-        if (!single.Claim(this))
+        if (!SingleInstance<AudioPlayer>.Claim(this))
         {
             isDuplicate = true;
             return;
         }
-        AudioVolumeApplier ??= SharedAssets.Current.Get<AudioVolumeApplier>();
         for (int i = 0; i < Sounds.Length; i++)
             Sounds[i].audioSource = CreateAudioSourceFor(SceneObject, Sounds[i]);
     }

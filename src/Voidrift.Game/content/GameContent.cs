@@ -56,7 +56,6 @@ public sealed class GameContent
     /// <summary>Sets the world up for the game and registers its scenes; returns the first scene's name.</summary>
     public static GameContent Install(World world)
     {
-        world.MakeCurrent();
         PhysicsSystem.Of(world);
         PhysicsLayers.Apply(world);
         var content = new GameContent(world);

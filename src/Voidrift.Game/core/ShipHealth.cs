@@ -14,7 +14,7 @@ public sealed class ShipHealth : SharedAsset
     public int InitialHealth = 3;
     public int CurrentHealth;
     public Template? DeathExplosion;
-    public PlayerLives PlayerLives { get; set; } = null!;
+    public PlayerLives PlayerLives { get; set; } = RunServices.Asset<PlayerLives>();
 
     World? world;
 
@@ -23,7 +23,6 @@ public sealed class ShipHealth : SharedAsset
     protected override void OnEnabled(World world)
     {
         this.world = world;
-        PlayerLives ??= SharedAssets.Current.Get<PlayerLives>();
         world.SceneLoaded += OnSceneLoaded;
     }
 

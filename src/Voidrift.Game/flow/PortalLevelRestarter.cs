@@ -19,22 +19,18 @@ public sealed class PortalLevelRestarter : Component
     const float ArrivalDistance = 0.001f;
 
     public float ShipEnterSpeed = 1f;
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
     public Template<LevelRestarter> LevelRestarter { get; set; } = Flow.LevelRestarter.DefaultTemplate;
-    public GameEvents GameEvents { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
     public string PortalInjestSound = "";
     public VirtualCamera? RestartCam;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
     public Transform? Ship;
 
     Rigidbody2D? shipBody;
 
     protected override void OnCreated()
     {
-        var assets = SharedAssets.Current;
-        LevelProgress ??= assets.Get<LevelProgress>();
-        GameEvents ??= assets.Get<GameEvents>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
         RestartCam ??= SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam)?.GetComponent<VirtualCamera>();
     }
 

@@ -16,7 +16,7 @@ public sealed class Comet : Component
 {
     public float Speed = 10f;
     public float Lifetime = 10f;
-    public ShipHealth PlayerHealth = null!;
+    public ShipHealth PlayerHealth = RunServices.Asset<ShipHealth>();
     public Vector3 Target;
 
     Rigidbody2D? Rb2d;
@@ -26,7 +26,6 @@ public sealed class Comet : Component
     {
         Rb2d = GetComponent<Rigidbody2D>();
         ImpulseSource = GetComponent<ImpulseSource>();
-        PlayerHealth ??= SharedAssets.Current.Get<ShipHealth>();
     }
 
     protected override void OnFirstFrame() => StartSequence(Fly());

@@ -9,9 +9,7 @@ namespace Voidrift.Game.Hazards;
 public sealed class Enemy : Component
 {
     public Template? Explosion;
-    public EnemyEvents EnemyEvents = null!;
-
-    protected override void OnCreated() => EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
+    public EnemyEvents EnemyEvents = RunServices.Asset<EnemyEvents>();
 
     /// <summary>Explodes, announces the kill and goes back to the enemy pool.</summary>
     public void Kill()

@@ -18,17 +18,15 @@ public sealed class EnemyShipController : Component
     public Weapon Weapon = null!;
     public EnemyShipAttackProperties AttackProperties = new();
     public EnemyShipPatrolProperties PatrolProperties = new();
-    public EnemyEvents EnemyEvents = null!;
+    public EnemyEvents EnemyEvents = RunServices.Asset<EnemyEvents>();
     public EnemyShipAttackController? AttackController;
     public EnemyShipPatrolController? PatrolController;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     Transform? playerShip;
 
     protected override void OnCreated()
     {
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
         // Unless the scene says otherwise, the enemy flies on its own mover and fires its own gun.
         mover ??= GetComponent<ShipMover>()!;
         Weapon ??= GetComponentInChildren<Weapon>(includeInactive: true)!;

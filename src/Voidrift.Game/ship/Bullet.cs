@@ -16,19 +16,14 @@ public sealed class Bullet : Component
 {
     public float LifeTime = 4f;
     public float Speed = 1f;
-    public ShipHealth PlayerHealth = null!;
+    public ShipHealth PlayerHealth = RunServices.Asset<ShipHealth>();
     public string? BulletHitSound;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     Rigidbody2D? rb2d;
     bool spent;
 
-    protected override void OnCreated()
-    {
-        rb2d = GetComponent<Rigidbody2D>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        PlayerHealth ??= SharedAssets.Current.Get<ShipHealth>();
-    }
+    protected override void OnCreated() => rb2d = GetComponent<Rigidbody2D>();
 
     protected override void OnFirstFrame() => StartSequence(ExpireAfterLifeTime());
 

@@ -12,14 +12,12 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public sealed class BlastDamage : Component
 {
-    public ShipHealth ShipHealth { get; set; } = null!;
+    public ShipHealth ShipHealth { get; set; } = RunServices.Asset<ShipHealth>();
 
     /// <summary>How long the blast can hurt, in game time.</summary>
     public float ActiveSeconds = 0.25f;
 
     bool spent;
-
-    protected override void OnCreated() => ShipHealth ??= SharedAssets.Current.Get<ShipHealth>();
 
     protected override void OnFirstFrame() => StartSequence(Fade());
 

@@ -13,7 +13,7 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
 {
     public SpaceObjectPool? SpaceObjectPool { get; set; }
     public Transform PlayerShip { get; set; } = null!;
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
     public int FromLevel = 6;
     public float Frequency = 1f;
     public SpaceObjectPlacerMultiplier? Multiplier { get; set; }
@@ -24,11 +24,7 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     /// <summary>Positions are worked out but nothing is put in the scene.</summary>
     public bool DrawGizmos;
 
-    protected override void OnCreated()
-    {
-        LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
-        Delegate = new SpaceObjectPlacerDelegate(this, Random);
-    }
+    protected override void OnCreated() => Delegate = new SpaceObjectPlacerDelegate(this, Random);
 
     protected override void OnFirstFrame() => GenerateSpaceObjects();
 
