@@ -48,7 +48,6 @@ public sealed partial class DesktopHost : IDisposable
     public GameWindow Window { get; }
     public RaylibBackend Backend { get; }
     public OnScreenControls Controls { get; }
-    public IInputDevice Device => device;
 
     /// <summary>Adds every system the game runs on to the world; call once, before the first scene loads.</summary>
     public void InstallSystems()

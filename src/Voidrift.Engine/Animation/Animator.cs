@@ -48,7 +48,6 @@ public sealed class Animator : Component
     public bool HasPlayedThrough => state != null && StateTime >= state.Duration;
 
     public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     public void SetBool(string name, bool value) => bools[name] = value;

@@ -30,7 +30,6 @@ public sealed class AudioMixer
     public string Name { get; }
     public AudioMixerGroup Master { get; }
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
-    public IReadOnlyList<AudioMixerSnapshot> Snapshots => snapshots;
     public AudioMixerSnapshot? CurrentSnapshot { get; private set; }
 
     /// <summary>Where the mixer reads real seconds; the audio system points it at the world's real time.</summary>
@@ -75,12 +74,6 @@ public sealed class AudioMixer
         p.SetByCode = true;
         p.Transitioning = false;
         return true;
-    }
-
-    /// <summary>Hands an exposed parameter back to the snapshots.</summary>
-    public void ClearFloat(string name)
-    {
-        if (name != null && parameters.TryGetValue(name, out var p)) p.SetByCode = false;
     }
 
     public bool TryGetFloat(string name, out float value)

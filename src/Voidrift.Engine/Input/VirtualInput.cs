@@ -54,7 +54,6 @@ public sealed class VirtualInput
 
     public IReadOnlyList<IInputSource> Sources => sources;
     public void AddSource(IInputSource source) => sources.Add(source);
-    public void RemoveSource(IInputSource source) => sources.Remove(source);
 
     public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var v) ? v : 0f;
     public bool GetButton(string name) => frame.Held.Contains(name);

@@ -205,7 +205,6 @@ public sealed class World : IDisposable
     // ---- objects ---------------------------------------------------------------------------------------------
 
     internal Scene TargetScene => loadingScene ?? ActiveScene;
-    internal Scene TopLevelSceneFor(SceneObject obj) => TargetScene;
 
     /// <summary>A new empty object, at the top level of the active scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -294,7 +293,7 @@ public sealed class World : IDisposable
     public static bool IsAlive(Component? component) => component is { IsAlive: true };
     public static bool IsAlive(Transform? transform) => transform is { SceneObject.IsAlive: true };
 
-    internal void ObjectRemoved(SceneObject obj)
+    internal void ObjectRemoved()
     {
         objectsNeedCompaction = true;
         ObjectsDestroyed++;

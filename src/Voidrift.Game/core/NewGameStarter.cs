@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Core;

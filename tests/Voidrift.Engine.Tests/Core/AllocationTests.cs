@@ -1,5 +1,4 @@
 using System.Collections;
-using Voidrift.Engine;
 using Voidrift.Engine.Testing;
 
 namespace Voidrift.Engine.Tests.Core;

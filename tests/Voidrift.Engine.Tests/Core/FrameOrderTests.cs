@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Engine.Testing;
 
 namespace Voidrift.Engine.Tests.Core;

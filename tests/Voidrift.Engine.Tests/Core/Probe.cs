@@ -1,5 +1,4 @@
 using System.Collections;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using Voidrift.Engine;
-
 namespace Voidrift.Engine.Tests.Core;
 
 /// <summary>Writes every callback it gets, as "name:Callback", into a shared log.</summary>

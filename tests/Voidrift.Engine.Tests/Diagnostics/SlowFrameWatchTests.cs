@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Voidrift.Engine;
 using Voidrift.Engine.Tests.Core;
 
 namespace Voidrift.Engine.Tests.Diagnostics;

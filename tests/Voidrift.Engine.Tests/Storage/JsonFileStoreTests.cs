@@ -1,5 +1,4 @@
 using System.Text;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Storage;
 

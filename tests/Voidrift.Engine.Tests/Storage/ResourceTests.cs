@@ -1,5 +1,3 @@
-using Voidrift.Engine;
-
 namespace Voidrift.Engine.Tests.Storage;
 
 public sealed class ResourceTests : IDisposable

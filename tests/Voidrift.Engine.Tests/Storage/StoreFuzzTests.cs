@@ -1,6 +1,5 @@
 using System.Text;
 using CsCheck;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Storage;
 

@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Engine.Tests.Core;
 
 namespace Voidrift.Engine.Tests.Storage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine.Input;
 using Voidrift.Engine.UI;
 
 namespace Voidrift.Engine.Tests.UI;

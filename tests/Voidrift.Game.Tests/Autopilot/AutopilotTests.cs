@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Core;

@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Game.Core;
 using Voidrift.Game.Tests.Support;
 

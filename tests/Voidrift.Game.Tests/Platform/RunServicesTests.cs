@@ -1,7 +1,6 @@
 using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
-using Voidrift.Game.Platform;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Platform;

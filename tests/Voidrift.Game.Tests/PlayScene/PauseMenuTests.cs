@@ -1,7 +1,5 @@
-using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Testing;
-using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;

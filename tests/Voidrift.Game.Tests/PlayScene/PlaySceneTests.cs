@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Audio;

@@ -3,7 +3,6 @@ using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Tests.Space;
 

@@ -5,10 +5,8 @@ using Voidrift.Engine.Effects;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
-using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
-using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
 using Voidrift.Game.Ui;
 
