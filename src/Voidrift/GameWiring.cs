@@ -3,7 +3,7 @@ using Voidrift.Engine.Input;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Ship;
+using Voidrift.Game.Pilot;
 
 namespace Voidrift;
 

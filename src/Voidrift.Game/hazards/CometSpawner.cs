@@ -1,7 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Game.Core;
-using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
 
@@ -35,7 +34,7 @@ public sealed class CometSpawner : Component
         if (flight != null) flight.Target = shipPosition;
 
         Enabled = false;
-        var pool = World.FindObjectOfType<CometSpawnerSpaceObjectPool>();
+        var pool = World.FindObjectOfType<ISpaceObjectPool<CometSpawner>>();
         if (pool == null || !pool.IsFromPool(this)) return;
         pool.ReturnToPool(this);
         // Parked and inactive now: switching back on calls nothing until a later level hands it out, and then

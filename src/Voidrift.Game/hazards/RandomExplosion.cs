@@ -1,7 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Game.Core;
-using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
 
@@ -27,7 +26,7 @@ public sealed class RandomExplosion : Component
         // Once per use, even if the pool below refuses it and it stays in the field.
         spent = true;
         World.Instantiate(Explosion, Transform.Position, Transform.Rotation);
-        var pool = World.FindObjectOfType<RandomExplosionSpaceObjectPool>()
+        var pool = World.FindObjectOfType<ISpaceObjectPool<RandomExplosion>>()
             ?? throw new InvalidOperationException($"{SceneObject.Name} went off but the scene has no random explosion pool to take it back.");
         pool.ReturnToPool(this);
     }

@@ -3,7 +3,6 @@ using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
-using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Ship;
@@ -52,6 +51,6 @@ public sealed class Bullet : Component
             PlayerHealth.TakeDamage(target);
             return;
         }
-        if (target.CompareTag(Tags.Enemy)) target.GetComponent<Enemy>()?.Kill();
+        if (target.CompareTag(Tags.Enemy)) target.GetComponent<IKillable>()?.Kill();
     }
 }

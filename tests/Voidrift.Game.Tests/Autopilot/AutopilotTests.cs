@@ -33,7 +33,7 @@ public class AutopilotTests
             }
         });
         var input = new VirtualInput();
-        input.AddSource(new Voidrift.Game.Ship.Autopilot(fixture.World));
+        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World));
         return (fixture, input);
     }
 
@@ -79,7 +79,7 @@ public class AutopilotTests
         using var fixture = new WorldFixture();
         fixture.Scene("S", _ => { });
         var input = new VirtualInput();
-        input.AddSource(new Voidrift.Game.Ship.Autopilot(fixture.World));
+        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World));
         input.Poll();
         Assert.Equal(0f, input.GetAxis(GameInputAxis.Horizontal));
     }

@@ -3,6 +3,7 @@ using Voidrift.Engine.App;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Platform;

@@ -3,6 +3,7 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
+using Voidrift.Game.Pilot;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
 using Voidrift.Game.Tests.Support;

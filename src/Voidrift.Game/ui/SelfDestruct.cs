@@ -1,7 +1,7 @@
 using System.Collections;
 using Voidrift.Engine;
 
-namespace Voidrift.Game.Content;
+namespace Voidrift.Game.Ui;
 
 /// <summary>Removes a one-off effect (an explosion, a blast) once it has played, in game time.</summary>
 public sealed class SelfDestruct : Component

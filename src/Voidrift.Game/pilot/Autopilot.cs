@@ -3,8 +3,9 @@ using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
+using Voidrift.Game.Ship;
 
-namespace Voidrift.Game.Ship;
+namespace Voidrift.Game.Pilot;
 
 /// <summary>
 /// Flies the ship through the same virtual input as a player: turns toward the portal, thrusts when the nose is on

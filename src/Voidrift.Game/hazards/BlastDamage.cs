@@ -4,7 +4,7 @@ using Voidrift.Engine.Physics;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 
-namespace Voidrift.Game.Content;
+namespace Voidrift.Game.Hazards;
 
 /// <summary>
 /// What a mine's blast does to whatever it touches: a ship inside the blast in its first moments loses one point of

@@ -1,7 +1,7 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Rendering;
 
-namespace Voidrift.Game.Content;
+namespace Voidrift.Game.Ship;
 
 /// <summary>
 /// The ship's trail: it sheds particles while it rides on the ship, and stops shedding once detached (at death or
