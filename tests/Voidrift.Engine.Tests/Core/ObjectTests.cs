@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine.Testing;
+using Voidrift.Engine.Tests.Support;
 
 namespace Voidrift.Engine.Tests.Core;
 

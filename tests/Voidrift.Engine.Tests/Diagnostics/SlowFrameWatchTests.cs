@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Voidrift.Engine.Tests.Core;
+using Voidrift.Engine.Tests.Support;
 
 namespace Voidrift.Engine.Tests.Diagnostics;
 

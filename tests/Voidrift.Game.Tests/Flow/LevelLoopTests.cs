@@ -8,8 +8,8 @@ using Voidrift.Game.Flow;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
 using Voidrift.Game.Space;
-using Voidrift.Game.Tests.Control;
 using Voidrift.Game.Tests.Hazards;
+using Voidrift.Game.Tests.Ship;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Flow;

@@ -9,7 +9,7 @@ using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
-using Voidrift.Game.Tests.Control;
+using Voidrift.Game.Tests.Ship;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Hazards;
