@@ -16,7 +16,9 @@ public sealed class AudioPlayer : Component
     bool isDuplicate;
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     public static AudioPlayer? instance => SingleInstance<AudioPlayer>.Instance;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {
@@ -34,7 +36,9 @@ public sealed class AudioPlayer : Component
         if (!isDuplicate) AudioVolumeApplier.UpdateMixerState();
     }
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     public void Play(string name, bool IgnoreIfAlreadyPlaying)
+#pragma warning restore IDE1006
     {
         var sound = FindSoundForName(name);
         var source = sound?.audioSource;

@@ -24,7 +24,9 @@ public sealed class GameAudioManager : Component
 
     bool subscribed;
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     public static GameAudioManager? instance => SingleInstance<GameAudioManager>.Instance;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {

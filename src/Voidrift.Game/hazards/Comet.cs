@@ -19,8 +19,10 @@ public sealed class Comet : Component
     public ShipHealth PlayerHealth = RunServices.Asset<ShipHealth>();
     public Vector3 Target;
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     Rigidbody2D? Rb2d;
     ImpulseSource? ImpulseSource;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {

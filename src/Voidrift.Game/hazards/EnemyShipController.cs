@@ -14,7 +14,9 @@ namespace Voidrift.Game.Hazards;
 public sealed class EnemyShipController : Component
 {
     public float ActivateDistance = 6f;
+#pragma warning disable IDE1006 // kept as the game's design names it
     public ShipMover mover = null!;
+#pragma warning restore IDE1006
     public Weapon Weapon = null!;
     public EnemyShipAttackProperties AttackProperties = new();
     public EnemyShipPatrolProperties PatrolProperties = new();

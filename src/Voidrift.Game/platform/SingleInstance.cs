@@ -8,19 +8,19 @@ namespace Voidrift.Game.Platform;
 /// </summary>
 public static class SingleInstance<T> where T : Component
 {
-    static readonly RunScoped<T> instance = new();
+    static readonly RunScoped<T> RunInstance = new();
 
-    public static T? Instance => instance.Value;
+    public static T? Instance => RunInstance.Value;
 
     /// <summary>Call first thing when created; false means the candidate is a duplicate and must do nothing more.</summary>
     public static bool Claim(T candidate)
     {
-        if (instance.Value != null)
+        if (RunInstance.Value != null)
         {
             candidate.World.Destroy(candidate.SceneObject);
             return false;
         }
-        instance.Value = candidate;
+        RunInstance.Value = candidate;
         candidate.World.KeepAcrossLoads(candidate.SceneObject);
         return true;
     }

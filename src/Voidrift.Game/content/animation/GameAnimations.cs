@@ -16,9 +16,9 @@ public sealed class GameAnimations
     // A pickup twinkles about once a second: lively, but calm next to the flicker of flames.
     const float TwinkleSeconds = 1.2f;
 
-    static readonly Lazy<GameAnimations> shared = new(() => new GameAnimations(GameArt.Shared));
+    static readonly Lazy<GameAnimations> LazyShared = new(() => new GameAnimations(GameArt.Shared));
 
-    public static GameAnimations Shared => shared.Value;
+    public static GameAnimations Shared => LazyShared.Value;
 
     public GameAnimations(GameArt art)
     {
