@@ -31,7 +31,7 @@ public class RunServicesTests
         using var game = new GameWorld();
         AudioPlayer player = null!;
         PlaySound sameScene = null!, later = null!;
-        game.Scene("Splash", w =>
+        game.Scene("Boot", w =>
         {
             player = TestAudio.Player(w, new AudioVolumeApplier());
             sameScene = w.CreateObject("Click").AddComponent<PlaySound>(); // before the player has claimed its place
