@@ -70,7 +70,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_2_leaving_the_data_alone()
     {
         var folder = Path.Combine(scratch, "data");
-        using var running = DataFolder.Open(folder);
+        using var running = DataFolder.Open(folder, Launcher.Files);
         File.WriteAllText(running.StorePath, """{"Ints": {"saved": 4}}""");
 
         var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", folder);

@@ -15,7 +15,7 @@ public sealed class WorldSetupTests : IDisposable
     public void A_real_run_logs_failures_beside_its_store_and_saves_on_exit()
     {
         var clock = new ManualClock();
-        using var data = DataFolder.Open(folder);
+        using var data = DataFolder.Open(folder, new DataPaths("someapp"));
         using (var world = WorldSetup.ForDataFolder(data, 1, clock, new MemoryResources()))
         {
             world.Scenes.Add("S", w => w.CreateObject("bad").AddComponent(
@@ -26,7 +26,7 @@ public sealed class WorldSetupTests : IDisposable
             world.Step();
         }
 
-        Assert.Contains("kaput", File.ReadAllText(Path.Combine(folder, DataPaths.LogFileName)));
+        Assert.Contains("kaput", File.ReadAllText(data.LogPath));
         Assert.Equal(2, new JsonFileStore(Path.Combine(folder, DataPaths.StoreFileName)).GetInt("play_count"));
     }
 }

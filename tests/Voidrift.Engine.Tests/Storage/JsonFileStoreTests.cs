@@ -259,13 +259,13 @@ public sealed class JsonFileStoreTests : IDisposable
 
     [Theory]
     [InlineData("/tmp/mine", null, "/root", "/tmp/mine")]
-    [InlineData(null, "/data", "/root", "/data/voidrift")]
-    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/voidrift")]
-    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/voidrift")]
+    [InlineData(null, "/data", "/root", "/data/someapp")]
+    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/someapp")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/someapp")]
     public void The_data_folder_follows_the_option_then_the_environment(string? option, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataPaths.Resolve(option, name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, new DataPaths("someapp").Resolve(option, name => env.GetValueOrDefault(name)));
     }
 
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
