@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Testing;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Voidrift.Bench;

@@ -113,7 +113,7 @@ public sealed class RenderBench : IBenchCommand
             r.SceneObject.AddComponent<Turn>().DegreesPerSecond = layout.Spins[i];
         }
         var volume = world.CreateObject("Warp").AddComponent<PostProcessVolume>();
-        volume.Profile = PostProcessProfile.Warp;
+        volume.Profile = PostProcessProfile.Streaks;
         volume.Weight = 1f;
     }
 
@@ -191,7 +191,7 @@ public sealed class RenderBench : IBenchCommand
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point); // as the engine samples its world image
-            shader = new EffectShader(EffectShaders.Warp);
+            shader = new EffectShader(EffectShaders.Streaks);
             for (int i = 0; i < SpriteCount; i++) tints[i] = layout.Tints[i].ToRaylib();
             side = sprite.WorldSize.X * layout.PixelsPerUnit;
         }

@@ -41,21 +41,20 @@ public sealed partial class DesktopHost : IDisposable
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
-        Controls = new OnScreenControls(device, world.Screen);
+        Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
     }
 
     public GameWindow Window { get; }
     public RaylibBackend Backend { get; }
     public OnScreenControls Controls { get; }
-    public IInputDevice Device => device;
 
     /// <summary>Adds every system the game runs on to the world; call once, before the first scene loads.</summary>
     public void InstallSystems()
     {
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
-        inputSystem.Input.AddSource(new DeviceInputSource(device));
+        inputSystem.Input.AddSource(new DeviceInputSource(device, options.Bindings));
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);

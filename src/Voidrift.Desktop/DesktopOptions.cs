@@ -1,11 +1,18 @@
 using Voidrift.Engine.App;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine.Input;
 
 namespace Voidrift.Desktop;
 
-/// <summary>How the desktop host runs: with vsync or not, for a set number of frames, with a screenshot.</summary>
+/// <summary>
+/// How the desktop host runs: with vsync or not, for a set number of frames, with a screenshot, and which controls
+/// feed the virtual input.
+/// </summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The game's binding table for the keyboard, the gamepad and the on-screen controls.</summary>
+    public InputBindings Bindings { get; init; } = new();
+
     public bool Vsync { get; init; } = true;
 
     /// <summary>Stop after this many frames (none: until the window is closed).</summary>

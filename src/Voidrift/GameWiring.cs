@@ -2,8 +2,8 @@ using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
+using Voidrift.Game.Pilot;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Ship;
 
 namespace Voidrift;
 

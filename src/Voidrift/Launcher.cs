@@ -10,6 +10,9 @@ public static class Launcher
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The game's folder and file names: ~/.local/share/voidrift, voidrift.log, voidrift.lock.</summary>
+    public static readonly DataPaths Files = new("voidrift");
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         CommandLine options;
@@ -35,7 +38,7 @@ public static class Launcher
         {
             try
             {
-                folder = DataFolder.Open(DataPaths.Resolve(options.DataDir));
+                folder = DataFolder.Open(Files.Resolve(options.DataDir), Files);
             }
             catch (DataFolderException e)
             {

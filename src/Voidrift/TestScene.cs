@@ -4,6 +4,8 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Effects;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 
 namespace Voidrift;
 
@@ -30,7 +32,7 @@ public static class TestScene
         background.Transform.LocalScale = new Vector3(3f, 3f, 1f);
 
         var ship = world.CreateObject("Ship");
-        ship.Tag = "Player";
+        ship.Tag = Tags.Player;
         ship.AddComponent<SpriteRenderer>().Sprite = art.Ship;
         ship.AddComponent<Orbit>().Radius = 3f;
         var exhaust = world.CreateObject("Exhaust", ship.Transform);
@@ -82,16 +84,16 @@ public static class TestScene
         tail.SortingOrder = -1;
 
         var portal = world.CreateObject("Portal");
-        portal.Tag = "Portal";
+        portal.Tag = Tags.Portal;
         portal.Transform.Position = new Vector3(2.5f, -1f, 0);
         portal.AddComponent<SpriteRenderer>().Sprite = art.Portal;
         portal.AddComponent<Spin>().DegreesPerSecond = -40f;
 
         var warp = world.CreateObject("Warp Volume").AddComponent<PostProcessVolume>();
-        warp.Profile = PostProcessProfile.Warp;
+        warp.Profile = PostProcessProfile.Streaks;
         warp.Weight = 1f;
         var portalVolume = world.CreateObject("Portal Volume").AddComponent<PostProcessVolume>();
-        portalVolume.Profile = PostProcessProfile.Portal;
+        portalVolume.Profile = PostProcessProfile.Lens;
         portalVolume.Weight = 1f;
 
         BuildInterface(world);

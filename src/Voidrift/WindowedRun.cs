@@ -28,6 +28,7 @@ public static class WindowedRun
                 ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
                 Quit = quit,
                 WindowIcon = GameIcon.Paint(WindowIconSize),
+                Bindings = GameControls.CreateBindings(),
             });
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options);

@@ -70,15 +70,15 @@ public sealed class CommandLineTests : IDisposable
     public void A_second_run_on_a_data_folder_in_use_says_so_and_exits_2_leaving_the_data_alone()
     {
         var folder = Path.Combine(scratch, "data");
-        using var running = DataFolder.Open(folder);
-        File.WriteAllText(running.StorePath, """{"Ints": {"game_played": 4}}""");
+        using var running = DataFolder.Open(folder, Launcher.Files);
+        File.WriteAllText(running.StorePath, """{"Ints": {"saved": 4}}""");
 
         var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", folder);
 
         Assert.Equal(2, code);
         Assert.Contains("already running with this data folder", error);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
-        Assert.Equal("""{"Ints": {"game_played": 4}}""", File.ReadAllText(running.StorePath));
+        Assert.Equal("""{"Ints": {"saved": 4}}""", File.ReadAllText(running.StorePath));
     }
 
     [Fact]

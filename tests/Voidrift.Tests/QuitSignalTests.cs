@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Voidrift.Engine;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Tests;
 
@@ -43,7 +44,7 @@ public sealed class QuitSignalTests : IDisposable
         Assert.Equal("", await stderr);
         var log = new EngineLog();
         var saved = new JsonFileStore(Path.Combine(folder, DataPaths.StoreFileName), log);
-        Assert.Equal(1, saved.GetInt("game_played"));
+        Assert.Equal(1, saved.GetInt(GamePlayedChecker.GAME_PLAYED_KEY));
         Assert.Equal(0, log.WarningCount);
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }

@@ -5,11 +5,11 @@ namespace Voidrift.Desktop.Native;
 /// <summary>The system's C library, loaded by its exact name on each system, and functions found in it by name.</summary>
 internal static class CLibrary
 {
-    static readonly Lazy<nint> handle = new(Load);
+    static readonly Lazy<nint> Handle = new(Load);
 
     /// <summary>The address of a C library function, or 0 where there is none.</summary>
     public static nint Find(string function) =>
-        handle.Value != 0 && NativeLibrary.TryGetExport(handle.Value, function, out var address) ? address : 0;
+        Handle.Value != 0 && NativeLibrary.TryGetExport(Handle.Value, function, out var address) ? address : 0;
 
     static nint Load()
     {

@@ -16,7 +16,7 @@ internal static unsafe class RaylibMessages
 {
     const int MessageBytes = 512;
 
-    static readonly ConcurrentQueue<string> pending = new();
+    static readonly ConcurrentQueue<string> Pending = new();
     static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
     static bool installed;
 
@@ -33,7 +33,7 @@ internal static unsafe class RaylibMessages
     /// <summary>Main thread: passes the waiting messages to the log (as information: the log file, not the terminal).</summary>
     public static void Drain(EngineLog log)
     {
-        while (pending.TryDequeue(out var message)) log.Info(message);
+        while (Pending.TryDequeue(out var message)) log.Info(message);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -41,7 +41,7 @@ internal static unsafe class RaylibMessages
     {
         try
         {
-            pending.Enqueue($"raylib {(TraceLogLevel)level}: {Format(format, arguments)}");
+            Pending.Enqueue($"raylib {(TraceLogLevel)level}: {Format(format, arguments)}");
         }
         catch (Exception)
         {

@@ -23,8 +23,8 @@ sealed class EffectChain : IDisposable
 
     static string SourceOf(PostProcessProfile profile) => profile switch
     {
-        PostProcessProfile.Warp => EffectShaders.Warp,
-        PostProcessProfile.Portal => EffectShaders.Portal,
+        PostProcessProfile.Streaks => EffectShaders.Streaks,
+        PostProcessProfile.Lens => EffectShaders.Lens,
         _ => throw new ArgumentOutOfRangeException(nameof(profile)),
     };
 

@@ -19,7 +19,7 @@ static class EffectShaders
         """;
 
     /// <summary>Radial streaks out from the centre and a chromatic split that grows toward the edges.</summary>
-    public const string Warp = Header + """
+    public const string Streaks = Header + """
         float hash(float n) { return fract(sin(n) * 43758.5453); }
 
         void main()
@@ -56,7 +56,7 @@ static class EffectShaders
         """;
 
     /// <summary>A pull toward the centre, a hue turn and a violet vignette.</summary>
-    public const string Portal = Header + """
+    public const string Lens = Header + """
         vec3 hueShift(vec3 c, float turns)
         {
             const vec3 k = vec3(0.57735);

@@ -1,6 +1,6 @@
 using System.Text;
-using Voidrift.Engine;
 using Voidrift.Desktop.Native;
+using Voidrift.Engine;
 
 namespace Voidrift.Desktop.Storage;
 

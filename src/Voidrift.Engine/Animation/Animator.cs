@@ -33,7 +33,7 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>True: the animator counts real time, so it plays while the game is paused.</summary>
+    /// <summary>True: the animator counts real time, so it plays on while the time scale is 0.</summary>
     public bool UseRealTime { get; set; }
 
     /// <summary>Multiplies the passing of time (1 normal, 0 frozen).</summary>
@@ -48,7 +48,6 @@ public sealed class Animator : Component
     public bool HasPlayedThrough => state != null && StateTime >= state.Duration;
 
     public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     public void SetBool(string name, bool value) => bools[name] = value;
@@ -112,7 +111,7 @@ public sealed class Animator : Component
         CurrentState = next.Name;
         StateTime = 0;
         // A turning state turns from the heading the object has when the state begins, so an object that something
-        // else steers (a ship) does not snap back to how it stood when the animator was made.
+        // else steers does not snap back to how it stood when the animator was made.
         if (next.Rotation != null && baseCaptured) baseRotation = Transform.LocalRotation;
     }
 

@@ -30,8 +30,6 @@ public sealed class AppServices : EngineSystem
     /// <summary>The version set at build time (the informational version of the entry assembly).</summary>
     public string Version { get; set; } = ReadVersion(Assembly.GetEntryAssembly());
 
-    public bool OpenUrl(string url) => UrlOpener.Open(url);
-
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 

@@ -1,13 +1,16 @@
 namespace Voidrift.Engine.Audio;
 
 /// <summary>
-/// The game's mixer: groups, exposed float parameters in decibels (−80 is silence) and snapshots. Setting a
+/// A mixer: groups, exposed float parameters in decibels (−80 is silence) and snapshots. Setting a
 /// parameter the mixer does not expose is ignored. Snapshot transitions run in real time: the audio system moves
 /// them each frame, and a transition lands on its target values exactly when its time is up.
 /// </summary>
 public sealed class AudioMixer
 {
     public const float SilenceDecibels = -80f;
+
+    /// <summary>A low-pass cut-off that lets everything through: above what anyone hears.</summary>
+    public const float OpenCutoffHertz = 20000f;
 
     readonly Dictionary<string, MixerParameter> parameters = new(StringComparer.Ordinal);
     readonly List<MixerParameter> parameterList = new();
@@ -27,7 +30,6 @@ public sealed class AudioMixer
     public string Name { get; }
     public AudioMixerGroup Master { get; }
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
-    public IReadOnlyList<AudioMixerSnapshot> Snapshots => snapshots;
     public AudioMixerSnapshot? CurrentSnapshot { get; private set; }
 
     /// <summary>Where the mixer reads real seconds; the audio system points it at the world's real time.</summary>
@@ -72,12 +74,6 @@ public sealed class AudioMixer
         p.SetByCode = true;
         p.Transitioning = false;
         return true;
-    }
-
-    /// <summary>Hands an exposed parameter back to the snapshots.</summary>
-    public void ClearFloat(string name)
-    {
-        if (name != null && parameters.TryGetValue(name, out var p)) p.SetByCode = false;
     }
 
     public bool TryGetFloat(string name, out float value)

@@ -1,6 +1,6 @@
 namespace Voidrift.Engine.Audio;
 
-/// <summary>An output group of the mixer (Master, Music, SFX, UI); a group's parent is the group it feeds.</summary>
+/// <summary>An output group of the mixer (Master, or a group under it); a group's parent is the group it feeds.</summary>
 public sealed class AudioMixerGroup
 {
     public AudioMixerGroup(string name, AudioMixerGroup? parent)

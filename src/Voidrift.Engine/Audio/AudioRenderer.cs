@@ -101,7 +101,7 @@ public sealed class AudioRenderer
             groupBuffers[g] = new float[BlockFrames * Channels];
             lastGains[g] = -1f;
             if (groups[g].LowPassParameter == null) continue;
-            float cutoff = ClampCutoff(mixer.GetValueOr(groups[g].LowPassParameter, GameMixer.OpenCutoffHertz));
+            float cutoff = ClampCutoff(mixer.GetValueOr(groups[g].LowPassParameter, AudioMixer.OpenCutoffHertz));
             cutoffs[g] = cutoff;
             leftFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
             rightFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
@@ -148,7 +148,7 @@ public sealed class AudioRenderer
         var left = leftFilters[g];
         var right = rightFilters[g];
         if (left == null || right == null) return;
-        float cutoff = ClampCutoff(mixer.GetValueOr(group.LowPassParameter, GameMixer.OpenCutoffHertz));
+        float cutoff = ClampCutoff(mixer.GetValueOr(group.LowPassParameter, AudioMixer.OpenCutoffHertz));
         if (cutoff != cutoffs[g])
         {
             cutoffs[g] = cutoff;

@@ -13,15 +13,15 @@ public sealed class AudioSystem : EngineSystem
 
     public AudioSystem(AudioMixer? mixer = null, IAudioOutput? output = null)
     {
-        this.mixer = mixer ?? GameMixer.Create();
+        this.mixer = mixer ?? new AudioMixer();
         Output = output ?? new SilentAudioOutput();
         this.mixer.Clock = ReadRealTime;
         Renderer = new AudioRenderer(this.mixer, sources, Output.SampleRate);
     }
 
     /// <summary>
-    /// The mixer that is heard. The game's volume settings and snapshots must act on this one (or replace it here
-    /// with theirs); sources whose group belongs to another mixer play through Master.
+    /// The mixer that is heard: a bare master group until the game hands over its own here. Volume settings and
+    /// snapshots must act on this one; sources whose group belongs to another mixer play through Master.
     /// </summary>
     public AudioMixer Mixer
     {

@@ -2,7 +2,7 @@ namespace Voidrift.Engine.Audio;
 
 /// <summary>
 /// One float of the mixer. Exposed parameters are set by name from code; once set that way a snapshot no longer
-/// moves them (so a stored volume setting survives a pause), until <see cref="AudioMixer.ClearFloat"/>.
+/// moves them (so a stored volume setting survives snapshot changes).
 /// </summary>
 internal sealed class MixerParameter
 {

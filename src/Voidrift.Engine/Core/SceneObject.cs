@@ -60,7 +60,6 @@ public sealed class SceneObject
         World.Lifecycle.HierarchyActivationChanged(this);
     }
 
-    internal void AddComponentInternal(Component component) => components.Add(component);
     internal void RemoveComponentInternal(Component component) => components.Remove(component);
 
     /// <summary>Attaches a component built by the caller (fields already set); its callbacks follow the usual rules.</summary>

@@ -24,7 +24,6 @@ public sealed class EngineLog
     public int WarningCount { get; private set; }
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     /// <summary>Closes the sinks that hold files; the log writes nowhere else afterwards.</summary>
     public void Close()

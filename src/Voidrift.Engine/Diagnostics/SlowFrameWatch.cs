@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Voidrift.Engine;
 
 /// <summary>
-/// Shows that a long frame (a far level being laid out) is still working: once a frame has run for
+/// Shows that a long frame (a big scene being built) is still working: once a frame has run for
 /// <see cref="Threshold"/>, a timer thread reports it every second with the objects made so far, and the frame's
 /// end reports once more. The frame itself only notes the time and a count, so it costs nothing to watch.
 /// </summary>

@@ -5,11 +5,11 @@ namespace Voidrift.Engine.Effects;
 /// <summary>The kinds of full-screen effect the backend can draw.</summary>
 public enum PostProcessProfile
 {
-    /// <summary>Radial streaks and a chromatic split: the ship at warp speed.</summary>
-    Warp,
+    /// <summary>Radial streaks and a chromatic split that grows toward the edges: great speed.</summary>
+    Streaks,
 
-    /// <summary>A vignette, a hue shift and a pull toward the centre: nearing the portal.</summary>
-    Portal,
+    /// <summary>A vignette, a hue shift and a pull toward the centre: a lens drawing everything in.</summary>
+    Lens,
 }
 
 /// <summary>A full-screen effect at a weight from 0 (off, costs nothing) to 1 (full), while enabled.</summary>

@@ -8,10 +8,10 @@ public sealed class DeviceInputSource : IInputSource
 {
     readonly IInputDevice device;
 
-    public DeviceInputSource(IInputDevice device, InputBindings? bindings = null)
+    public DeviceInputSource(IInputDevice device, InputBindings bindings)
     {
         this.device = device;
-        Bindings = bindings ?? InputBindings.CreateDefault();
+        Bindings = bindings;
     }
 
     public InputBindings Bindings { get; set; }

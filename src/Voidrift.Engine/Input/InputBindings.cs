@@ -18,18 +18,16 @@ public sealed class ActionBinding
 /// <summary>An axis made of two actions (toward −1 and toward +1) and, optionally, a gamepad stick axis.</summary>
 public sealed record AxisBinding(string Axis, string NegativeAction, string PositiveAction, GamepadAxis? Stick, bool InvertStick);
 
+/// <summary>The axes the on-screen joystick feeds (right +, up +) and the button its fire button holds.</summary>
+public sealed record OnScreenBinding(string HorizontalAxis, string VerticalAxis, string Button);
+
 /// <summary>
-/// The one table from actions to keys and gamepad buttons. Rebinding is a change of this data; the sources read
-/// it every frame. Actions named like virtual buttons ("Fire1", "Pause", "Submit", …) reach the virtual input as
-/// buttons; axes are built from their two actions.
+/// The one table from actions to the controls that feed them: keys and gamepad buttons, the gamepad's sticks, and
+/// the on-screen controls. The game fills it; rebinding is a change of this data, and the sources read it every
+/// frame. Every action reaches the virtual input as a button of its name; axes are built from their two actions.
 /// </summary>
 public sealed class InputBindings
 {
-    public const string MoveLeft = "MoveLeft";
-    public const string MoveRight = "MoveRight";
-    public const string MoveUp = "MoveUp";
-    public const string MoveDown = "MoveDown";
-
     readonly List<ActionBinding> actions = new();
     readonly List<AxisBinding> axes = new();
 
@@ -70,26 +68,9 @@ public sealed class InputBindings
         return null;
     }
 
-    /// <summary>
-    /// Arrows and WASD steer, Space or J fires, Escape or P pauses; the left stick and d-pad steer, A fires (and
-    /// the right trigger, which the source reads as a button), Start pauses. Arrows, d-pad, Enter and A navigate.
-    /// </summary>
-    public static InputBindings CreateDefault()
-    {
-        var b = new InputBindings();
-        b.Bind(MoveLeft, [Key.Left, Key.A], [GamepadButton.DPadLeft]);
-        b.Bind(MoveRight, [Key.Right, Key.D], [GamepadButton.DPadRight]);
-        b.Bind(MoveUp, [Key.Up, Key.W], [GamepadButton.DPadUp]);
-        b.Bind(MoveDown, [Key.Down, Key.S], [GamepadButton.DPadDown]);
-        b.BindAxis(VirtualInput.Horizontal, MoveLeft, MoveRight, GamepadAxis.LeftX);
-        b.BindAxis(VirtualInput.Vertical, MoveDown, MoveUp, GamepadAxis.LeftY, invertStick: true);
-        b.Bind(VirtualInput.Fire, [Key.Space, Key.J], [GamepadButton.A, GamepadButton.RightTrigger]);
-        b.Bind(VirtualInput.Pause, [Key.Escape, Key.P], [GamepadButton.Start]);
-        b.Bind(VirtualInput.Submit, [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
-        b.Bind(VirtualInput.NavigateUp, [Key.Up], [GamepadButton.DPadUp]);
-        b.Bind(VirtualInput.NavigateDown, [Key.Down], [GamepadButton.DPadDown]);
-        b.Bind(VirtualInput.NavigateLeft, [Key.Left], [GamepadButton.DPadLeft]);
-        b.Bind(VirtualInput.NavigateRight, [Key.Right], [GamepadButton.DPadRight]);
-        return b;
-    }
+    /// <summary>What the on-screen controls feed; null while none are bound (they then report nothing).</summary>
+    public OnScreenBinding? OnScreen { get; private set; }
+
+    public void BindOnScreen(string horizontalAxis, string verticalAxis, string button) =>
+        OnScreen = new OnScreenBinding(horizontalAxis, verticalAxis, button);
 }

@@ -6,8 +6,9 @@ namespace Voidrift.Engine.Input;
 /// <summary>
 /// An on-screen joystick (lower left) and fire button (lower right), worked by the mouse or by touches. A pointer
 /// that presses inside the joystick's ring takes hold of it until released: its offset from the ring's centre,
-/// over the ring's radius and clipped to the unit circle, gives "Horizontal" (right +) and "Vertical" (up +).
-/// A press inside the fire button holds "Fire1". The controls are drawn as a screen pass, under the interface.
+/// over the ring's radius and clipped to the unit circle, gives the two axes of the binding table's on-screen entry
+/// (right +, up +); a press inside the fire button holds its button. The controls are drawn as a screen pass, under
+/// the interface.
 /// </summary>
 public sealed class OnScreenControls : IInputSource, IScreenPass
 {
@@ -15,16 +16,18 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
     readonly IInputDevice device;
     readonly ScreenInfo screen;
+    readonly InputBindings bindings;
     readonly bool[] heldBefore = new bool[MaxPointers];
     readonly Texture disc;
     readonly Texture ring;
     int joystickPointer = -1;
     int firePointer = -1;
 
-    public OnScreenControls(IInputDevice device, ScreenInfo screen)
+    public OnScreenControls(IInputDevice device, ScreenInfo screen, InputBindings bindings)
     {
         this.device = device;
         this.screen = screen;
+        this.bindings = bindings;
         disc = new Texture("on-screen disc", 128, 128);
         new TexturePainter(disc).Fill(Color.White.WithAlpha(0)).Circle(new Vector2(64, 64), 62, Color.White).Done();
         ring = new Texture("on-screen ring", 128, 128);
@@ -101,9 +104,10 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
         Stick = stick;
         FireHeld = fire;
-        frame.Axis(VirtualInput.Horizontal, stick.X);
-        frame.Axis(VirtualInput.Vertical, stick.Y);
-        frame.Button(VirtualInput.Fire, fire);
+        if (bindings.OnScreen is not { } feeds) return;
+        frame.Axis(feeds.HorizontalAxis, stick.X);
+        frame.Axis(feeds.VerticalAxis, stick.Y);
+        frame.Button(feeds.Button, fire);
     }
 
     public void DrawScreen(IDrawBackend draw)

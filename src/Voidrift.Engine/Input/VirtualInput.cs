@@ -43,28 +43,17 @@ public sealed class InputFrame
 
 /// <summary>
 /// Named axes in [-1, 1] and named buttons, merged from every source at the start of each frame. A button is
-/// "down" only in the frame it went from released to held.
+/// "down" only in the frame it went from released to held. The names are the game's (its binding table says which
+/// controls feed them); the interface reads its own (<see cref="UI.UiNavigation"/>).
 /// </summary>
 public sealed class VirtualInput
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Fire = "Fire1";
-    public const string Pause = "Pause";
-    // Interface navigation, fed by arrows, d-pad, Enter and the gamepad's A.
-    public const string Submit = "Submit";
-    public const string NavigateUp = "NavigateUp";
-    public const string NavigateDown = "NavigateDown";
-    public const string NavigateLeft = "NavigateLeft";
-    public const string NavigateRight = "NavigateRight";
-
     readonly List<IInputSource> sources = new();
     readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
     readonly InputFrame frame = new();
 
     public IReadOnlyList<IInputSource> Sources => sources;
     public void AddSource(IInputSource source) => sources.Add(source);
-    public void RemoveSource(IInputSource source) => sources.Remove(source);
 
     public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var v) ? v : 0f;
     public bool GetButton(string name) => frame.Held.Contains(name);

@@ -8,7 +8,7 @@ public static class MathUtil
     public const float Rad2Deg = 57.29578f;
     public const float Deg2Rad = 0.017453292f;
 
-    /// <summary>Rotation by <paramref name="degrees"/> about the z axis (counter-clockwise seen from the player).</summary>
+    /// <summary>Rotation by <paramref name="degrees"/> about the z axis (counter-clockwise on screen).</summary>
     public static Quaternion ZRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Deg2Rad);
 
     /// <summary>Rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
@@ -19,9 +19,6 @@ public static class MathUtil
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
         return Quaternion.Concatenate(Quaternion.Concatenate(qz, qx), qy);
     }
-
-    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>The angle about z of a rotation in the play plane, in [0, 360).</summary>
     public static float ZAngle(Quaternion q)
@@ -66,12 +63,7 @@ public static class MathUtil
     /// <summary>Linear interpolation with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
-    /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) =>
-        a == b ? 0f : Math.Clamp((value - a) / (b - a), 0f, 1f);
-
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
-    public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
 
     public static Vector2 NormalizedOrZero(this Vector2 v)
     {

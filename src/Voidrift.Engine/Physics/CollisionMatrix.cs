@@ -33,9 +33,6 @@ public sealed class CollisionMatrix
 
     public bool Collide(int layerA, int layerB) => (rows[layerA] & (1u << layerB)) != 0;
 
-    /// <summary>The layers that <paramref name="layer"/> meets, as a bit mask.</summary>
-    public uint Mask(int layer) => rows[layer];
-
     static void CheckLayer(int layer, string name)
     {
         if ((uint)layer >= LayerRegistry.MaxLayers)

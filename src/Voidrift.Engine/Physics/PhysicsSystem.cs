@@ -83,7 +83,7 @@ public partial class PhysicsSystem : EngineSystem
         contacts.Dispatch(World);
     }
 
-    // Objects that left this frame (a scene load, a destroyed ship) leave the physics world now, even while the time
+    // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
     // scale holds the steps.
     protected override void EndFrame() => ReconcileDirty();
 

@@ -6,7 +6,7 @@ namespace Voidrift.Engine.Physics;
 /// A 2D rigid body. Position is its object's; velocities read and write through to the physics body. Colliders on
 /// its object and on child objects without a body of their own make up its shape.
 ///
-/// Code may also move a body by writing its transform (ships do, in their physics step): the body takes the written
+/// Code may also move a body by writing its transform (in a physics-step callback, say): the body takes the written
 /// pose before the next physics step. A kinematic body moved so also takes the speed of the move, so that what it
 /// pushes goes off with that speed (make bodies that code moves kinematic); a jump of 2 units or more, or a write
 /// of <see cref="Position"/>, just puts it there. Dynamic bodies write their pose back to the transform after each

@@ -6,7 +6,7 @@ namespace Voidrift.Engine.Rendering;
 /// A pooled particle emitter: bursts (<see cref="Emit"/>) and a continuous stream (<see cref="EmissionRate"/> per
 /// second while <see cref="IsEmitting"/>). Particles live in a fixed array of <see cref="Capacity"/>, move in world
 /// space under gravity and drag, and fade and resize over their life; they all draw with one sprite, so an emitter
-/// is one batch. Runs on scaled time: a paused game freezes its particles.
+/// is one batch. Runs on scaled time: a time scale of 0 freezes its particles.
 /// </summary>
 public sealed class ParticleEmitter : WorldDrawable
 {

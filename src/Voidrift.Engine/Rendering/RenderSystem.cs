@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Effects;
 
 namespace Voidrift.Engine.Rendering;
@@ -32,8 +31,6 @@ public sealed class RenderSystem : EngineSystem
         screenPasses.Add(pass);
         screenPassesNeedSort = true;
     }
-
-    public void RemoveScreenPass(IScreenPass pass) => screenPasses.Remove(pass);
 
     /// <summary>The view of the main camera on the screen now (the default view with no camera).</summary>
     public ViewTransform CurrentView()

@@ -62,6 +62,4 @@ public sealed class SpriteAtlas
 
     public Sprite this[string name] =>
         sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The atlas {Texture.Name} has no sprite named '{name}'.");
-
-    public bool TryGet(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
 }

@@ -97,17 +97,6 @@ public sealed class TexturePainter
             return t <= 0f ? 0f : MathF.Pow(t, falloff);
         }, _ => c);
 
-    /// <summary>A gradient along a line from <paramref name="from"/> (colour a) to <paramref name="to"/> (colour b), over the whole area.</summary>
-    public TexturePainter LinearGradient(Vector2 from, Vector2 to, Color a, Color b)
-    {
-        var axis = to - from;
-        float lengthSquared = MathF.Max(axis.LengthSquared(), 1e-6f);
-        return Shade(_ => 1f, p => Color.Lerp(a, b, Vector2.Dot(p - from, axis) / lengthSquared));
-    }
-
-    public TexturePainter RadialGradient(Vector2 center, float radius, Color inner, Color outer) =>
-        Shade(_ => 1f, p => Color.Lerp(inner, outer, Vector2.Distance(p, center) / radius));
-
     /// <summary>Value noise (smooth, tiling over the area) tinting the area from <paramref name="low"/> to <paramref name="high"/>.</summary>
     public TexturePainter Noise(int seed, float cellSize, Color low, Color high, int octaves = 3)
     {

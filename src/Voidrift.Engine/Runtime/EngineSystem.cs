@@ -1,8 +1,8 @@
 namespace Voidrift.Engine;
 
 /// <summary>
-/// A subsystem that the world calls at fixed frame points (physics, cameras, drawing, audio, input). Systems run in
-/// the order they were added.
+/// A subsystem that the world calls at fixed frame points (physics, cameras, drawing, audio, input). At each point
+/// the systems run in the engine's one order, <see cref="App.EngineSetup.SystemOrder"/>, not in the order added.
 /// </summary>
 public abstract class EngineSystem
 {

@@ -23,8 +23,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => this.world = world;
 
-    public bool IsConstructing => constructionDepth > 0;
-
     public void BeginConstruction() => constructionDepth++;
 
     public void EndConstruction()
@@ -123,7 +121,7 @@ internal sealed class Lifecycle
 
     public void Reparented(SceneObject obj, Transform? parent)
     {
-        obj.Scene = parent?.SceneObject.Scene ?? world.TopLevelSceneFor(obj);
+        obj.Scene = parent?.SceneObject.Scene ?? world.TargetScene;
         if (obj.KeptAcrossLoads && parent == null) obj.Scene = world.PersistentScene;
         SetSceneOfTree(obj.Transform, obj.Scene);
         HierarchyActivationChanged(obj);
@@ -216,7 +214,7 @@ internal sealed class Lifecycle
         }
         obj.IsAlive = false;
         obj.Transform.DetachForDestruction();
-        world.ObjectRemoved(obj);
+        world.ObjectRemoved();
         listsNeedCompaction = true;
     }
 

@@ -8,6 +8,4 @@ public sealed class ScreenInfo
 
     /// <summary>Pixels per logical pixel (1 on an ordinary screen, 2 on a HiDPI one).</summary>
     public float DpiScale { get; set; } = 1f;
-
-    public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 }

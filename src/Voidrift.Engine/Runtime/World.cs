@@ -37,10 +37,14 @@ public sealed class World : IDisposable
         Sequences = new SequenceScheduler(this);
         PersistentScene = new Scene("KeptAcrossLoads", -1);
         ActiveScene = new Scene("", -1);
-        current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The world of this thread's run (the last one made or stepped here).</summary>
+    /// <summary>
+    /// The world of this thread's run: a world becomes current when it is made and again whenever it steps or loads a
+    /// scene, so whatever the game builds or runs belongs to the world doing the work. <see cref="MakeCurrent"/> is the
+    /// only place that sets it.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
     public static bool HasCurrent => current != null;
 
@@ -70,12 +74,19 @@ public sealed class World : IDisposable
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
 
-    public void MakeCurrent() => current = this;
+    void MakeCurrent() => current = this;
 
+    /// <summary>The systems, in the order every frame point calls them (<see cref="App.EngineSetup.SystemOrder"/>).</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Adds a system at its place in the engine's system order; add systems before the first frame.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
-        systems.Add(system);
+        int rank = App.EngineSetup.RankOf(system);
+        int at = systems.Count;
+        while (at > 0 && App.EngineSetup.RankOf(systems[at - 1]) > rank) at--;
+        systems.Insert(at, system);
         return system;
     }
 
@@ -91,7 +102,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame, with the real time read from the world's clock.</summary>
     public void Step()
     {
-        current = this;
+        MakeCurrent();
         double now = clock.Now;
         double realDelta = now - lastNow;
         lastNow = now;
@@ -194,7 +205,6 @@ public sealed class World : IDisposable
     // ---- objects ---------------------------------------------------------------------------------------------
 
     internal Scene TargetScene => loadingScene ?? ActiveScene;
-    internal Scene TopLevelSceneFor(SceneObject obj) => TargetScene;
 
     /// <summary>A new empty object, at the top level of the active scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -283,7 +293,7 @@ public sealed class World : IDisposable
     public static bool IsAlive(Component? component) => component is { IsAlive: true };
     public static bool IsAlive(Transform? transform) => transform is { SceneObject.IsAlive: true };
 
-    internal void ObjectRemoved(SceneObject obj)
+    internal void ObjectRemoved()
     {
         objectsNeedCompaction = true;
         ObjectsDestroyed++;
@@ -372,14 +382,14 @@ public sealed class World : IDisposable
     public void LoadSceneNow(string name)
     {
         var definition = Scenes.Find(name) ?? throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
-        current = this;
+        MakeCurrent();
         PerformLoad(definition);
     }
 
     public void LoadSceneNow(int buildIndex)
     {
         var definition = Scenes.Find(buildIndex) ?? throw new ArgumentException($"There is no scene with build index {buildIndex}.", nameof(buildIndex));
-        current = this;
+        MakeCurrent();
         PerformLoad(definition);
     }
 
@@ -413,13 +423,7 @@ public sealed class World : IDisposable
             Lifecycle.EndConstruction();
         }
 
-        var handlers = SceneLoaded;
-        if (handlers == null) return;
-        foreach (Action<Scene> handler in handlers.GetInvocationList())
-        {
-            try { handler(scene); }
-            catch (Exception e) { ReportError("Scene-loaded handler", e); }
-        }
+        Listeners.Raise(SceneLoaded, scene, static (handler, loaded) => handler(loaded), nameof(SceneLoaded), this);
     }
 
     // ---- the app ---------------------------------------------------------------------------------------------

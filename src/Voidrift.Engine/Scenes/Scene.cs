@@ -1,6 +1,6 @@
 namespace Voidrift.Engine;
 
-/// <summary>A loaded scene. The play scene is loaded anew for every level, so a scene instance is one load.</summary>
+/// <summary>A loaded scene: one load of a scene definition (loading the same one again makes a new instance).</summary>
 public sealed class Scene
 {
     internal Scene(string name, int buildIndex)

@@ -16,7 +16,7 @@ public sealed class WaitForScaledSeconds : SequenceWait
     public float Seconds { get; set; }
 }
 
-/// <summary>Waits this many seconds of real time; goes on while the game is paused.</summary>
+/// <summary>Waits this many seconds of real time; goes on while the time scale is 0.</summary>
 public sealed class WaitForRealSeconds : SequenceWait
 {
     public WaitForRealSeconds(float seconds) => Seconds = seconds;

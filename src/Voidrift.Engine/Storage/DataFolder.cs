@@ -9,18 +9,21 @@ public sealed class DataFolder : IDisposable
 {
     readonly FileStream lockFile;
 
-    DataFolder(string path, FileStream lockFile)
+    DataFolder(string path, DataPaths names, FileStream lockFile)
     {
         Path = path;
+        LogPath = System.IO.Path.Combine(path, names.LogFileName);
         this.lockFile = lockFile;
     }
 
     public string Path { get; }
     public string StorePath => System.IO.Path.Combine(Path, DataPaths.StoreFileName);
-    public string LogPath => System.IO.Path.Combine(Path, DataPaths.LogFileName);
+    public string LogPath { get; }
 
-    /// <summary>The folder, locked for this run; a folder that cannot serve throws with a one-line reason.</summary>
-    public static DataFolder Open(string path)
+    /// <summary>
+    /// The folder, locked for this run under the app's names; a folder that cannot serve throws with a one-line reason.
+    /// </summary>
+    public static DataFolder Open(string path, DataPaths names)
     {
         string full;
         try
@@ -43,9 +46,9 @@ public sealed class DataFolder : IDisposable
         ProbeWriting(full);
         try
         {
-            var lockPath = System.IO.Path.Combine(full, DataPaths.LockFileName);
+            var lockPath = System.IO.Path.Combine(full, names.LockFileName);
             // An exclusive share is an exclusive lock of the file on every system .NET runs on.
-            return new DataFolder(full, new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolder(full, names, new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (UnauthorizedAccessException e)
         {
@@ -54,7 +57,7 @@ public sealed class DataFolder : IDisposable
         catch (IOException)
         {
             // The folder takes new files (probed above), so what stops this one is another run's lock.
-            throw new DataFolderException($"Voidrift is already running with this data folder ({full}); close it first, or give another --data-dir.");
+            throw new DataFolderException($"The game is already running with this data folder ({full}); close it first, or give another --data-dir.");
         }
     }
 

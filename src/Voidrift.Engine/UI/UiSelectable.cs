@@ -12,7 +12,7 @@ public abstract class UiSelectable : UiComponent
 
     /// <summary>
     /// Whether arrows and the d-pad may move the focus here. Switch it off for buttons that share their keys with
-    /// play (the in-game pause button), so steering never lights them up.
+    /// play, so steering never lights them up.
     /// </summary>
     public bool Navigable { get; set; } = true;
 
@@ -38,7 +38,7 @@ public abstract class UiSelectable : UiComponent
     internal bool Hovered;
     internal bool Pressed;
 
-    /// <summary>Presses it as a player would: nothing happens while it is not interactable.</summary>
+    /// <summary>Presses it as a pointer or Submit would: nothing happens while it is not interactable.</summary>
     public void Click()
     {
         if (!IsInteractable) return;

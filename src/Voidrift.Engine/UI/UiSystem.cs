@@ -7,7 +7,7 @@ namespace Voidrift.Engine.UI;
 /// <summary>
 /// Lays out every canvas, routes the pointer and keyboard or gamepad navigation to buttons and toggles, and draws
 /// the interface over the world and the screen effects. Input is handled at the start of the frame, against the
-/// layout the player last saw; the drawing lays out again so that this frame's changes show at once.
+/// layout last drawn; the drawing lays out again so that this frame's changes show at once.
 /// Arrows or the d-pad move the focus to the nearest usable element in that direction; Submit (Enter, A) presses
 /// it. The focus shows as a ring once the keyboard or gamepad has moved it.
 /// </summary>
@@ -213,17 +213,17 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     void HandleNavigation(VirtualInput input)
     {
         Vector2 direction = default;
-        if (input.GetButtonDown(VirtualInput.NavigateUp)) direction = new Vector2(0f, -1f);
-        else if (input.GetButtonDown(VirtualInput.NavigateDown)) direction = new Vector2(0f, 1f);
-        else if (input.GetButtonDown(VirtualInput.NavigateLeft)) direction = new Vector2(-1f, 0f);
-        else if (input.GetButtonDown(VirtualInput.NavigateRight)) direction = new Vector2(1f, 0f);
+        if (input.GetButtonDown(UiNavigation.Up)) direction = new Vector2(0f, -1f);
+        else if (input.GetButtonDown(UiNavigation.Down)) direction = new Vector2(0f, 1f);
+        else if (input.GetButtonDown(UiNavigation.Left)) direction = new Vector2(-1f, 0f);
+        else if (input.GetButtonDown(UiNavigation.Right)) direction = new Vector2(1f, 0f);
 
         if (direction != default)
         {
             var next = Focused == null ? FirstUsable() : Neighbour(Focused, direction) ?? Focused;
             SetFocus(next);
         }
-        if (input.GetButtonDown(VirtualInput.Submit))
+        if (input.GetButtonDown(UiNavigation.Submit))
         {
             if (Focused == null) SetFocus(FirstUsable());
             else

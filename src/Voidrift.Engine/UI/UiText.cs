@@ -70,9 +70,6 @@ public sealed class UiText : UiComponent
         }
     }
 
-    /// <summary>The pieces of the last layout, offsets from the top-left of the text block.</summary>
-    public IReadOnlyList<TextPiece> Pieces => pieces;
-
     /// <summary>Size of the laid-out text in window pixels, as of the last layout.</summary>
     public Vector2 BlockSize => blockSize;
 

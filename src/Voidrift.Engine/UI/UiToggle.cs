@@ -34,11 +34,7 @@ public sealed class UiToggle : UiSelectable
             if (isOn == value) return;
             isOn = value;
             foreach (var binding in Bindings.ToArray())
-            {
-                if (!binding.Enabled) continue;
-                try { binding.Handler(); }
-                catch (Exception e) { World.ReportError($"Toggle binding of {this}", e); }
-            }
+                if (binding.Enabled) Listeners.Raise(binding.Handler, static handler => handler(), "Value change", this);
         }
     }
 

@@ -10,24 +10,23 @@ namespace Voidrift.Game.Audio;
 /// </summary>
 public sealed class AudioPlayer : Component
 {
-    static readonly SingleInstance<AudioPlayer> single = new();
-
-    public AudioVolumeApplier AudioVolumeApplier { get; set; } = null!;
+    public AudioVolumeApplier AudioVolumeApplier { get; set; } = RunServices.Asset<AudioVolumeApplier>();
     public Sound[] Sounds = Array.Empty<Sound>();
 
     bool isDuplicate;
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    public static AudioPlayer? instance => single.Instance;
+#pragma warning disable IDE1006 // kept as the game's design names it
+    public static AudioPlayer? instance => SingleInstance<AudioPlayer>.Instance;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {
-        if (!single.Claim(this))
+        if (!SingleInstance<AudioPlayer>.Claim(this))
         {
             isDuplicate = true;
             return;
         }
-        AudioVolumeApplier ??= SharedAssets.Current.Get<AudioVolumeApplier>();
         for (int i = 0; i < Sounds.Length; i++)
             Sounds[i].audioSource = CreateAudioSourceFor(SceneObject, Sounds[i]);
     }
@@ -37,7 +36,9 @@ public sealed class AudioPlayer : Component
         if (!isDuplicate) AudioVolumeApplier.UpdateMixerState();
     }
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     public void Play(string name, bool IgnoreIfAlreadyPlaying)
+#pragma warning restore IDE1006
     {
         var sound = FindSoundForName(name);
         var source = sound?.audioSource;

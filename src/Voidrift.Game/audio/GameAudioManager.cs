@@ -11,30 +11,26 @@ namespace Voidrift.Game.Audio;
 /// </summary>
 public sealed class GameAudioManager : Component
 {
-    static readonly SingleInstance<GameAudioManager> single = new();
-
     public string[] GameSounds = Array.Empty<string>();
     public string[] LevelSounds = Array.Empty<string>();
     public string NoHealthRemaining = "";
     public string MainMenuMusic = "";
-    public ShipHealth ShipHealth { get; set; } = null!;
-    public GameEvents GameEvents { get; set; } = null!;
+    public ShipHealth ShipHealth { get; set; } = RunServices.Asset<ShipHealth>();
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
     public AudioMixerSnapshot? PausedSnapshot;
     public AudioMixerSnapshot? DefaultSnapshot;
     public float PausedSnapshotTransitionTime = 0.2f;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     bool subscribed;
 
-    public static GameAudioManager? instance => single.Instance;
+#pragma warning disable IDE1006 // kept as the game's design names it
+    public static GameAudioManager? instance => SingleInstance<GameAudioManager>.Instance;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {
-        if (!single.Claim(this)) return;
-        var assets = SharedAssets.Current;
-        ShipHealth ??= assets.Get<ShipHealth>();
-        GameEvents ??= assets.Get<GameEvents>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+        if (!SingleInstance<GameAudioManager>.Claim(this)) return;
         ShipHealth.OnHealthChangedEvent += OnShipHealthChanged;
         GameEvents.OnPauseEvent += OnPause;
         GameEvents.OnGameStartEvent += OnGameStart;

@@ -1,4 +1,5 @@
 using Voidrift.Engine;
+using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Audio;
 
@@ -6,9 +7,7 @@ namespace Voidrift.Game.Audio;
 public sealed class PlaySound : Component
 {
     public string SoundName = "";
-    public AudioPlayer? AudioPlayer;
-
-    protected override void OnCreated() => AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     public void Play() => AudioPlayer?.Play(SoundName, false);
 }

@@ -1,4 +1,5 @@
 using Voidrift.Engine;
+using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Audio;
 
@@ -9,9 +10,7 @@ public sealed class PlaySoundOnAwake : Component
     public bool DontPlayIfAlreadyPlaying;
     public bool StopOnDestroy;
     public bool AttachAudioSourceToThis;
-    public AudioPlayer? AudioPlayer;
-
-    protected override void OnCreated() => AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     protected override void OnFirstFrame()
     {

@@ -10,6 +10,7 @@ namespace Voidrift.Game.Audio;
 /// </summary>
 public sealed class Sound : SharedAsset
 {
+#pragma warning disable IDE1006 // the sound's fields and properties as the game's design names them
     public AudioClip? _audioClip;
     public AudioMixerGroup? _group;
     public float _volume = 1f;
@@ -33,6 +34,7 @@ public sealed class Sound : SharedAsset
         get => _audioSource;
         set => _audioSource = value;
     }
+#pragma warning restore IDE1006
 
     /// <summary>A pitch drawn anew for every play, from [pitch − down, pitch + up].</summary>
     public float GetPitch() => World.Current.Random.Range(pitch - pitchRangeDown, pitch + pitchRangeUp);

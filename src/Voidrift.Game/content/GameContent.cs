@@ -22,7 +22,9 @@ public sealed class GameContent
         PlayerHandling = SharedAssets.Current.Add(ShipTuning.Player());
         EnemyHandling = SharedAssets.Current.Add(ShipTuning.Enemy());
         Templates = new PlayTemplates(Art, EnemyHandling);
-        Mixer = world.GetSystem<AudioSystem>()?.Mixer ?? GameMixer.Create();
+        Mixer = GameMixer.Create();
+        // The game's mixer is the one heard; a world without audio still gets it for its volume settings.
+        if (world.GetSystem<AudioSystem>() is { } audio) audio.Mixer = Mixer;
         Sounds = GameSoundLibrary.CreateSounds(Mixer);
         SkyStars = SkyArt.PaintStars();
         SkyLayers = new ScatterPoint[SkyArt.LayerCount][];
@@ -54,7 +56,6 @@ public sealed class GameContent
     /// <summary>Sets the world up for the game and registers its scenes; returns the first scene's name.</summary>
     public static GameContent Install(World world)
     {
-        world.MakeCurrent();
         PhysicsSystem.Of(world);
         PhysicsLayers.Apply(world);
         var content = new GameContent(world);

@@ -21,13 +21,13 @@ public static class PhysicsLayers
     public const int Bubble = 9;
     public const int DangerZone = 10;
 
-    static readonly string[] names =
+    static readonly string[] LayerNames =
     {
         "Player", "PlayerBullet", "Enemy", "EnemyBullet", "Astroid", "Comet", "Pickup", "Portal", "Bubble", "DangerZone",
     };
 
     /// <summary>The pairs of game layers that meet; every other pair of game layers passes through.</summary>
-    static readonly (int A, int B)[] meeting =
+    static readonly (int A, int B)[] Meeting =
     {
         (Player, Enemy), (Player, EnemyBullet), (Player, Astroid), (Player, Comet), (Player, Pickup), (Player, Portal),
         (PlayerBullet, Enemy), (PlayerBullet, EnemyBullet), (PlayerBullet, Astroid), (PlayerBullet, Comet),
@@ -39,9 +39,9 @@ public static class PhysicsLayers
         (Pickup, Bubble), (Portal, Bubble),
     };
 
-    public static IReadOnlyList<string> Names => names;
+    public static IReadOnlyList<string> Names => LayerNames;
 
-    public static string NameOf(int layer) => names[layer - Player];
+    public static string NameOf(int layer) => LayerNames[layer - Player];
 
     /// <summary>Declares the layers on the world and sets the matrix of its physics system.</summary>
     public static void Apply(World world)
@@ -53,17 +53,17 @@ public static class PhysicsLayers
     /// <summary>Declares the layers at their fixed indices; a registry that already uses one for something else is refused.</summary>
     public static void Define(LayerRegistry layers)
     {
-        for (int i = 0; i < names.Length; i++)
+        for (int i = 0; i < LayerNames.Length; i++)
         {
             int expected = Player + i;
             var existing = layers.LayerToName(expected);
-            if (existing != null && existing != names[i])
+            if (existing != null && existing != LayerNames[i])
                 throw new InvalidOperationException(
-                    $"Physics layer {expected} is already '{existing}'; the game needs it for '{names[i]}'.");
-            int got = layers.Define(names[i]);
+                    $"Physics layer {expected} is already '{existing}'; the game needs it for '{LayerNames[i]}'.");
+            int got = layers.Define(LayerNames[i]);
             if (got != expected)
                 throw new InvalidOperationException(
-                    $"Physics layer '{names[i]}' is at {got}; the game needs it at {expected}.");
+                    $"Physics layer '{LayerNames[i]}' is at {got}; the game needs it at {expected}.");
         }
     }
 
@@ -73,7 +73,7 @@ public static class PhysicsLayers
         for (int a = Player; a <= DangerZone; a++)
             for (int b = a; b <= DangerZone; b++)
                 matrix.Set(a, b, false);
-        foreach (var (a, b) in meeting) matrix.Set(a, b, true);
+        foreach (var (a, b) in Meeting) matrix.Set(a, b, true);
         // The danger zone is only asked whether a point lies inside it.
         for (int layer = 0; layer < LayerRegistry.MaxLayers; layer++) matrix.Set(DangerZone, layer, false);
     }

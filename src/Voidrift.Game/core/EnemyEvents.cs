@@ -1,3 +1,4 @@
+using Voidrift.Engine;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Core;
@@ -11,6 +12,6 @@ public sealed class EnemyEvents : SharedAsset
     public event OnEnemyKilled? OnEnemyKilledEvent;
     public event OnEnemyAlerted? OnEnemyAlertedEvent;
 
-    public void TriggerOnEnemyKilledEvent() => OnEnemyKilledEvent?.Invoke();
-    public void TriggerOnEnemyAlertedEvent() => OnEnemyAlertedEvent?.Invoke();
+    public void TriggerOnEnemyKilledEvent() => Listeners.Raise(OnEnemyKilledEvent, static h => h(), nameof(OnEnemyKilledEvent), this);
+    public void TriggerOnEnemyAlertedEvent() => Listeners.Raise(OnEnemyAlertedEvent, static h => h(), nameof(OnEnemyAlertedEvent), this);
 }

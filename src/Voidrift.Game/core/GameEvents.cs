@@ -1,10 +1,11 @@
+using Voidrift.Engine;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Core;
 
 /// <summary>
 /// The run's phase announcements. Handlers run synchronously in subscription order; removing a handler undoes its
-/// most recent subscription.
+/// most recent subscription; a handler that throws is reported and the rest still hear the event.
 /// </summary>
 public sealed class GameEvents : SharedAsset
 {
@@ -24,11 +25,11 @@ public sealed class GameEvents : SharedAsset
     public event OnPause? OnPauseEvent;
     public event OnQuitGame? OnQuitGameEvent;
 
-    public void TriggerOnGameStartEvent() => OnGameStartEvent?.Invoke();
-    public void TriggerOnGameOverEvent() => OnGameOverEvent?.Invoke();
-    public void TriggerOnLevelStartEvent() => OnLevelStartEvent?.Invoke();
-    public void TriggerOnLevelFailEvent() => OnLevelFailEvent?.Invoke();
-    public void TriggerOnLevelCompleteEvent() => OnLevelCompleteEvent?.Invoke();
-    public void TriggerOnPauseEvent(bool paused) => OnPauseEvent?.Invoke(paused);
-    public void TriggerOnQuitGameEvent() => OnQuitGameEvent?.Invoke();
+    public void TriggerOnGameStartEvent() => Listeners.Raise(OnGameStartEvent, static h => h(), nameof(OnGameStartEvent), this);
+    public void TriggerOnGameOverEvent() => Listeners.Raise(OnGameOverEvent, static h => h(), nameof(OnGameOverEvent), this);
+    public void TriggerOnLevelStartEvent() => Listeners.Raise(OnLevelStartEvent, static h => h(), nameof(OnLevelStartEvent), this);
+    public void TriggerOnLevelFailEvent() => Listeners.Raise(OnLevelFailEvent, static h => h(), nameof(OnLevelFailEvent), this);
+    public void TriggerOnLevelCompleteEvent() => Listeners.Raise(OnLevelCompleteEvent, static h => h(), nameof(OnLevelCompleteEvent), this);
+    public void TriggerOnPauseEvent(bool paused) => Listeners.Raise(OnPauseEvent, paused, static (h, p) => h(p), nameof(OnPauseEvent), this);
+    public void TriggerOnQuitGameEvent() => Listeners.Raise(OnQuitGameEvent, static h => h(), nameof(OnQuitGameEvent), this);
 }

@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Core;
@@ -6,18 +5,10 @@ namespace Voidrift.Game.Core;
 /// <summary>Starts a new game: counts it, resets lives and level, requests the play scene, announces it.</summary>
 public sealed class NewGameStarter : SharedAsset
 {
-    public GameEvents GameEvents { get; set; } = null!;
-    public LevelProgress LevelProgress { get; set; } = null!;
-    public PlayerLives PlayerLives { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
+    public PlayerLives PlayerLives { get; set; } = RunServices.Asset<PlayerLives>();
     public GamePlayedChecker GamePlayedChecker { get; } = new();
-
-    protected override void OnEnabled(World world)
-    {
-        var assets = SharedAssets.Current;
-        GameEvents ??= assets.Get<GameEvents>();
-        LevelProgress ??= assets.Get<LevelProgress>();
-        PlayerLives ??= assets.Get<PlayerLives>();
-    }
 
     public void StartNewGame()
     {

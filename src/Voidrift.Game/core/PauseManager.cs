@@ -12,15 +12,11 @@ public sealed class PauseManager : SharedAsset
     bool isPaused;
     World? world;
 
-    public GameEvents GameEvents { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
 
     public bool IsPaused => isPaused;
 
-    protected override void OnEnabled(World world)
-    {
-        this.world = world;
-        GameEvents ??= SharedAssets.Current.Get<GameEvents>();
-    }
+    protected override void OnEnabled(World world) => this.world = world;
 
     public void PauseGame()
     {

@@ -26,18 +26,21 @@ public sealed class PlayerLives : SharedAsset
     public void ResetLives()
     {
         CurrentLives = InitialLives;
-        OnLivesChangedEvent?.Invoke(CurrentLives);
+        RaiseLivesChanged();
     }
 
     public void PlayerDied()
     {
         CurrentLives--;
-        OnLivesChangedEvent?.Invoke(CurrentLives);
+        RaiseLivesChanged();
     }
 
     public void AwardExtraLife()
     {
         CurrentLives++;
-        OnLivesChangedEvent?.Invoke(CurrentLives);
+        RaiseLivesChanged();
     }
+
+    void RaiseLivesChanged() =>
+        Listeners.Raise(OnLivesChangedEvent, CurrentLives, static (h, lives) => h(lives), nameof(OnLivesChangedEvent), this);
 }

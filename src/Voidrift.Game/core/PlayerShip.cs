@@ -7,21 +7,17 @@ namespace Voidrift.Game.Core;
 /// <summary>Shows the ship's low-health state when its health drops to its last point.</summary>
 public sealed class PlayerShip : Component
 {
-    public ShipHealth ShipHealth { get; set; } = null!;
+    public ShipHealth ShipHealth { get; set; } = RunServices.Asset<ShipHealth>();
     public string ShipLowHealthTrigger = "";
     public Animator? Animator;
 
     protected override void OnCreated()
     {
-        ShipHealth ??= SharedAssets.Current.Get<ShipHealth>();
         Animator = GetComponent<Animator>();
         ShipHealth.OnHealthChangedEvent += OnHealthChanged;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ShipHealth != null) ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
-    }
+    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
 
     void OnHealthChanged(int health)
     {

@@ -9,13 +9,13 @@ public static class SceneHelper
     public const string MainMenuSceneName = "MainMenuScene";
     public const string SettingsSceneName = "SettingsScene";
 
-    static readonly RunScoped<string> sceneBeforeSettings = new();
+    static readonly RunScoped<string> RunSceneBeforeSettings = new();
 
     /// <summary>The scene the settings were opened from; empty until they are first opened.</summary>
     public static string SceneBeforeSettings
     {
-        get => sceneBeforeSettings.Value ?? "";
-        set => sceneBeforeSettings.Value = value;
+        get => RunSceneBeforeSettings.Value ?? "";
+        set => RunSceneBeforeSettings.Value = value;
     }
 
     public static void RestartScene() => World.LoadScene(World.ActiveScene.BuildIndex);

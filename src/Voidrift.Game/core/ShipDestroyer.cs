@@ -5,7 +5,9 @@ namespace Voidrift.Game.Core;
 /// <summary>Removes the player's ship, leaving its trail behind in the scene.</summary>
 public sealed class ShipDestroyer : Component
 {
+#pragma warning disable IDE1006 // kept as the game's design names it
     public Transform? trail;
+#pragma warning restore IDE1006
 
     public void DestoryShip()
     {

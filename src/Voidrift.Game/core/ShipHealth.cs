@@ -14,7 +14,7 @@ public sealed class ShipHealth : SharedAsset
     public int InitialHealth = 3;
     public int CurrentHealth;
     public Template? DeathExplosion;
-    public PlayerLives PlayerLives { get; set; } = null!;
+    public PlayerLives PlayerLives { get; set; } = RunServices.Asset<PlayerLives>();
 
     World? world;
 
@@ -23,7 +23,6 @@ public sealed class ShipHealth : SharedAsset
     protected override void OnEnabled(World world)
     {
         this.world = world;
-        PlayerLives ??= SharedAssets.Current.Get<PlayerLives>();
         world.SceneLoaded += OnSceneLoaded;
     }
 
@@ -43,7 +42,7 @@ public sealed class ShipHealth : SharedAsset
         if (newHealth < 0 || newHealth == CurrentHealth) return;
         CurrentHealth = newHealth;
         if (playerShip != null) CheckPlayerDeath(playerShip);
-        OnHealthChangedEvent?.Invoke(newHealth);
+        Listeners.Raise(OnHealthChangedEvent, newHealth, static (h, health) => h(health), nameof(OnHealthChangedEvent), this);
     }
 
     void CheckPlayerDeath(SceneObject playerShip)

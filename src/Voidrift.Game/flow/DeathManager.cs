@@ -13,27 +13,17 @@ namespace Voidrift.Game.Flow;
 /// </summary>
 public sealed class DeathManager : Component
 {
-    public PlayerLives PlayerLives { get; set; } = null!;
-    public ShipHealth ShipHealth { get; set; } = null!;
+    public PlayerLives PlayerLives { get; set; } = RunServices.Asset<PlayerLives>();
+    public ShipHealth ShipHealth { get; set; } = RunServices.Asset<ShipHealth>();
     public Template<LevelRestarter> LevelRestarter { get; set; } = Flow.LevelRestarter.DefaultTemplate;
-    public GameEvents GameEvents { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
     public UiGroup? BlackOverlay;
     public float FadeToBlackDuration = 2f;
     public float FadeToBlackDelay = 1f;
 
-    protected override void OnCreated()
-    {
-        var assets = SharedAssets.Current;
-        PlayerLives ??= assets.Get<PlayerLives>();
-        ShipHealth ??= assets.Get<ShipHealth>();
-        GameEvents ??= assets.Get<GameEvents>();
-        ShipHealth.OnHealthChangedEvent += OnHealthChanged;
-    }
+    protected override void OnCreated() => ShipHealth.OnHealthChangedEvent += OnHealthChanged;
 
-    protected override void OnDestroyed()
-    {
-        if (ShipHealth != null) ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
-    }
+    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
 
     void OnHealthChanged(int health)
     {

@@ -11,9 +11,6 @@ namespace Voidrift.Game.Flow;
 /// </summary>
 public sealed class LevelRestarter : Component
 {
-    public const string MainCamTag = "MainCam";
-    public const string RestartCamTag = "RestartCam";
-
     /// <summary>A bare restarter, for scenes that do not bring their own template.</summary>
     public static readonly Template<LevelRestarter> DefaultTemplate =
         new("LevelRestarter", root => root.AddComponent<LevelRestarter>());
@@ -27,8 +24,8 @@ public sealed class LevelRestarter : Component
 
     protected override void OnCreated()
     {
-        MainCam = SceneLookup.FindWithTagIncludingInactive(World, MainCamTag);
-        RestartCam = SceneLookup.FindWithTagIncludingInactive(World, RestartCamTag);
+        MainCam = SceneLookup.FindWithTagIncludingInactive(World, Tags.MainCam);
+        RestartCam = SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam);
     }
 
     protected override void OnFirstFrame() => StartSequence(Restart());

@@ -16,33 +16,27 @@ namespace Voidrift.Game.Flow;
 /// </summary>
 public sealed class PortalLevelRestarter : Component
 {
-    public const string PlayerTag = "Player";
-    public const string EnterPortalTrigger = "enter-portal";
     const float ArrivalDistance = 0.001f;
 
     public float ShipEnterSpeed = 1f;
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
     public Template<LevelRestarter> LevelRestarter { get; set; } = Flow.LevelRestarter.DefaultTemplate;
-    public GameEvents GameEvents { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
     public string PortalInjestSound = "";
     public VirtualCamera? RestartCam;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
     public Transform? Ship;
 
     Rigidbody2D? shipBody;
 
     protected override void OnCreated()
     {
-        var assets = SharedAssets.Current;
-        LevelProgress ??= assets.Get<LevelProgress>();
-        GameEvents ??= assets.Get<GameEvents>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        RestartCam ??= SceneLookup.FindWithTagIncludingInactive(World, Flow.LevelRestarter.RestartCamTag)?.GetComponent<VirtualCamera>();
+        RestartCam ??= SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam)?.GetComponent<VirtualCamera>();
     }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.CompareTag(PlayerTag)) ActivatePortal(other.SceneObject);
+        if (other.CompareTag(Tags.Player)) ActivatePortal(other.SceneObject);
     }
 
     void ActivatePortal(SceneObject ship)
@@ -51,7 +45,7 @@ public sealed class PortalLevelRestarter : Component
         if (Ship == ship.Transform) return;
         Ship = ship.Transform;
         shipBody = ship.GetComponent<Rigidbody2D>();
-        ship.GetComponent<Animator>()?.SetTrigger(EnterPortalTrigger);
+        ship.GetComponent<Animator>()?.SetTrigger(AnimatorKeys.Trigger.EnterPortal);
         ship.GetComponent<ShipDestroyer>()?.DetachTrail();
         var controller = ship.GetComponent<PlayerShipController>();
         if (controller != null) controller.Enabled = false;

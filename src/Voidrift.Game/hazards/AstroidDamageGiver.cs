@@ -9,20 +9,14 @@ namespace Voidrift.Game.Hazards;
 /// <summary>Costs the ship one health point, with an impact sound, each time it runs into the asteroid.</summary>
 public sealed class AstroidDamageGiver : Component
 {
-    public ShipHealth ShipHealth = null!;
+    public ShipHealth ShipHealth = RunServices.Asset<ShipHealth>();
     public string AstroidHitSound = "";
-    public AudioPlayer? AudioPlayer;
-
-    protected override void OnCreated()
-    {
-        ShipHealth ??= SharedAssets.Current.Get<ShipHealth>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-    }
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     protected override void OnCollisionEnter(Collision2D collision)
     {
         var other = collision.SceneObject;
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         AudioPlayer?.Play(AstroidHitSound, false);
         ShipHealth.TakeDamage(other);
     }

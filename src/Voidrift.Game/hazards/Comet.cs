@@ -16,17 +16,18 @@ public sealed class Comet : Component
 {
     public float Speed = 10f;
     public float Lifetime = 10f;
-    public ShipHealth PlayerHealth = null!;
+    public ShipHealth PlayerHealth = RunServices.Asset<ShipHealth>();
     public Vector3 Target;
 
+#pragma warning disable IDE1006 // kept as the game's design names it
     Rigidbody2D? Rb2d;
     ImpulseSource? ImpulseSource;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {
         Rb2d = GetComponent<Rigidbody2D>();
         ImpulseSource = GetComponent<ImpulseSource>();
-        PlayerHealth ??= SharedAssets.Current.Get<ShipHealth>();
     }
 
     protected override void OnFirstFrame() => StartSequence(Fly());
@@ -50,6 +51,6 @@ public sealed class Comet : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.SceneObject.CompareTag("Player")) PlayerHealth.InstaKill(other.SceneObject);
+        if (other.SceneObject.CompareTag(Tags.Player)) PlayerHealth.InstaKill(other.SceneObject);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
-using Voidrift.Game.Space;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Hazards;
 
@@ -15,7 +15,7 @@ public sealed class CometSpawner : Component
     public float CometSpawnDistance = 6f;
     public Transform? PlayerShip;
 
-    protected override void OnEnabled() => PlayerShip = World.FindWithTag("Player")?.Transform;
+    protected override void OnEnabled() => PlayerShip = World.FindWithTag(Tags.Player)?.Transform;
 
     protected override void OnFrame()
     {
@@ -34,7 +34,7 @@ public sealed class CometSpawner : Component
         if (flight != null) flight.Target = shipPosition;
 
         Enabled = false;
-        var pool = World.FindObjectOfType<CometSpawnerSpaceObjectPool>();
+        var pool = World.FindObjectOfType<ISpaceObjectPool<CometSpawner>>();
         if (pool == null || !pool.IsFromPool(this)) return;
         pool.ReturnToPool(this);
         // Parked and inactive now: switching back on calls nothing until a later level hands it out, and then

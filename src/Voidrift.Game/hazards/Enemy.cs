@@ -1,17 +1,14 @@
 using Voidrift.Engine;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Hazards;
 
 /// <summary>Marks an enemy ship that the player's bullets can kill, and carries out the kill.</summary>
-public sealed class Enemy : Component
+public sealed class Enemy : Component, IKillable
 {
     public Template? Explosion;
-    public EnemyEvents EnemyEvents = null!;
-
-    protected override void OnCreated() => EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
+    public EnemyEvents EnemyEvents = RunServices.Asset<EnemyEvents>();
 
     /// <summary>Explodes, announces the kill and goes back to the enemy pool.</summary>
     public void Kill()
@@ -20,7 +17,7 @@ public sealed class Enemy : Component
         if (!SceneObject.ActiveInHierarchy) return;
         if (Explosion != null) World.Instantiate(Explosion, Transform.Position, Transform.Rotation);
         EnemyEvents.TriggerOnEnemyKilledEvent();
-        var pool = World.FindObjectOfType<EnemySpaceObjectPool>()
+        var pool = World.FindObjectOfType<ISpaceObjectPool<Enemy>>()
             ?? throw new InvalidOperationException($"{SceneObject.Name} was killed but the scene has no enemy pool to take it back.");
         pool.ReturnToPool(this);
     }

@@ -3,6 +3,7 @@ namespace Voidrift.Game.Hazards;
 /// <summary>How an enemy ship attacks; every value comes from the scene data.</summary>
 public sealed record EnemyShipAttackProperties
 {
+#pragma warning disable IDE1006 // backing values with an underscore, read through the plain names, as the game's design names them
     public float _StopMovingFowardDistance { get; init; }
     public float _MoveForwardMultiplier { get; init; }
     public float _ShootDelay { get; init; }
@@ -19,4 +20,5 @@ public sealed record EnemyShipAttackProperties
 
     /// <summary>The sound kept playing while attacking.</summary>
     public string activateSound => _ActivateSound;
+#pragma warning restore IDE1006
 }

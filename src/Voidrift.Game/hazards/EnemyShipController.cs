@@ -14,21 +14,21 @@ namespace Voidrift.Game.Hazards;
 public sealed class EnemyShipController : Component
 {
     public float ActivateDistance = 6f;
+#pragma warning disable IDE1006 // kept as the game's design names it
     public ShipMover mover = null!;
+#pragma warning restore IDE1006
     public Weapon Weapon = null!;
     public EnemyShipAttackProperties AttackProperties = new();
     public EnemyShipPatrolProperties PatrolProperties = new();
-    public EnemyEvents EnemyEvents = null!;
+    public EnemyEvents EnemyEvents = RunServices.Asset<EnemyEvents>();
     public EnemyShipAttackController? AttackController;
     public EnemyShipPatrolController? PatrolController;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     Transform? playerShip;
 
     protected override void OnCreated()
     {
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        EnemyEvents ??= SharedAssets.Current.Get<EnemyEvents>();
         // Unless the scene says otherwise, the enemy flies on its own mover and fires its own gun.
         mover ??= GetComponent<ShipMover>()!;
         Weapon ??= GetComponentInChildren<Weapon>(includeInactive: true)!;
@@ -39,7 +39,7 @@ public sealed class EnemyShipController : Component
         }
     }
 
-    protected override void OnEnabled() => playerShip = World.FindWithTag("Player")?.Transform;
+    protected override void OnEnabled() => playerShip = World.FindWithTag(Tags.Player)?.Transform;
 
     protected override void OnFrame()
     {

@@ -3,6 +3,7 @@ namespace Voidrift.Game.Hazards;
 /// <summary>How an enemy ship patrols; every value comes from the scene data.</summary>
 public sealed record EnemyShipPatrolProperties
 {
+#pragma warning disable IDE1006 // backing values with an underscore, read through the plain names, as the game's design names them
     public float _MinWaitTime { get; init; }
     public float _MaxWaitTime { get; init; }
     public float _MinBoostTime { get; init; }
@@ -19,4 +20,5 @@ public sealed record EnemyShipPatrolProperties
 
     /// <summary>The most thrust a burst gives.</summary>
     public float moveForwardMultiplier => _MoveForwardMultiplier;
+#pragma warning restore IDE1006
 }

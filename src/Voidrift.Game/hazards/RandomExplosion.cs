@@ -1,6 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
-using Voidrift.Game.Space;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Hazards;
 
@@ -15,7 +15,7 @@ public sealed class RandomExplosion : Component
 
     protected override void OnEnabled()
     {
-        playerShip = World.FindWithTag("Player")?.Transform;
+        playerShip = World.FindWithTag(Tags.Player)?.Transform;
         spent = false;
     }
 
@@ -26,7 +26,7 @@ public sealed class RandomExplosion : Component
         // Once per use, even if the pool below refuses it and it stays in the field.
         spent = true;
         World.Instantiate(Explosion, Transform.Position, Transform.Rotation);
-        var pool = World.FindObjectOfType<RandomExplosionSpaceObjectPool>()
+        var pool = World.FindObjectOfType<ISpaceObjectPool<RandomExplosion>>()
             ?? throw new InvalidOperationException($"{SceneObject.Name} went off but the scene has no random explosion pool to take it back.");
         pool.ReturnToPool(this);
     }

@@ -1,6 +1,6 @@
 using Voidrift.Engine;
 
-namespace Voidrift.Game;
+namespace Voidrift.Game.Platform;
 
 /// <summary>
 /// The game's logging entry point: messages go to the run's engine log (standard error and the log file beside

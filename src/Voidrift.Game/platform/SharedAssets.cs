@@ -8,7 +8,7 @@ namespace Voidrift.Game.Platform;
 /// </summary>
 public sealed class SharedAssets
 {
-    static readonly RunScoped<SharedAssets> current = new();
+    static readonly RunScoped<SharedAssets> RunRegistry = new();
 
     readonly Dictionary<Type, SharedAsset> byType = new();
     readonly List<SharedAsset> all = new();
@@ -16,7 +16,7 @@ public sealed class SharedAssets
     SharedAssets(World world) => World = world;
 
     /// <summary>The registry of the running world (made on first use).</summary>
-    public static SharedAssets Current => current.Value ??= new SharedAssets(World.Current);
+    public static SharedAssets Current => RunRegistry.Value ??= new SharedAssets(World.Current);
 
     public World World { get; }
     public IReadOnlyList<SharedAsset> All => all;

@@ -3,7 +3,6 @@ using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
-using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Ship;
@@ -16,19 +15,14 @@ public sealed class Bullet : Component
 {
     public float LifeTime = 4f;
     public float Speed = 1f;
-    public ShipHealth PlayerHealth = null!;
+    public ShipHealth PlayerHealth = RunServices.Asset<ShipHealth>();
     public string? BulletHitSound;
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     Rigidbody2D? rb2d;
     bool spent;
 
-    protected override void OnCreated()
-    {
-        rb2d = GetComponent<Rigidbody2D>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
-        PlayerHealth ??= SharedAssets.Current.Get<ShipHealth>();
-    }
+    protected override void OnCreated() => rb2d = GetComponent<Rigidbody2D>();
 
     protected override void OnFirstFrame() => StartSequence(ExpireAfterLifeTime());
 
@@ -52,11 +46,11 @@ public sealed class Bullet : Component
         World.Destroy(SceneObject);
         if (!string.IsNullOrEmpty(BulletHitSound)) AudioPlayer?.Play(BulletHitSound, false);
         var target = other.SceneObject;
-        if (target.CompareTag("Player"))
+        if (target.CompareTag(Tags.Player))
         {
             PlayerHealth.TakeDamage(target);
             return;
         }
-        if (target.CompareTag("Enemy")) target.GetComponent<Enemy>()?.Kill();
+        if (target.CompareTag(Tags.Enemy)) target.GetComponent<IKillable>()?.Kill();
     }
 }

@@ -1,7 +1,10 @@
 namespace Voidrift.Game.Ship;
 
-/// <summary>The name of the fire button.</summary>
+/// <summary>The names of the game's buttons.</summary>
 public static class GameInputButton
 {
     public const string Fire1 = "Fire1";
+
+    /// <summary>Pauses the game while playing and resumes it while paused.</summary>
+    public const string Pause = "Pause";
 }

@@ -11,13 +11,9 @@ public sealed class GameInputManager : SharedAsset
     World? world;
     VirtualInput? input;
 
-    public PauseManager PauseManager { get; set; } = null!;
+    public PauseManager PauseManager { get; set; } = RunServices.Asset<PauseManager>();
 
-    protected override void OnEnabled(World world)
-    {
-        this.world = world;
-        PauseManager ??= SharedAssets.Current.Get<PauseManager>();
-    }
+    protected override void OnEnabled(World world) => this.world = world;
 
     /// <summary>The axis in [-1, 1]; 0 while paused.</summary>
     public float GetAxis(string name)

@@ -10,17 +10,15 @@ namespace Voidrift.Game.Ship;
 /// </summary>
 public sealed class PlayerShipController : Component
 {
-    public GameInputManager InputManager = null!;
+    public GameInputManager InputManager = RunServices.Asset<GameInputManager>();
     public ShipMover? Mover;
     public Weapon? Weapon;
     public float HorizontalDeadZone;
     public string RocketSound = "";
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     protected override void OnCreated()
     {
-        InputManager ??= SharedAssets.Current.Get<GameInputManager>();
-        AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
         // Unless the scene says otherwise, the ship flies on its own mover and fires its own gun.
         Mover ??= GetComponent<ShipMover>();
         Weapon ??= GetComponentInChildren<Weapon>(includeInactive: true);

@@ -1,6 +1,7 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Ship;
 
@@ -15,11 +16,9 @@ public sealed class Weapon : Component
     public int BulletLayer;
     public float FireDelay = 0.1f;
     public string WeaponSound = "";
-    public AudioPlayer? AudioPlayer;
+    public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
     public float Timer;
     public bool CanShoot = true;
-
-    protected override void OnCreated() => AudioPlayer ??= World.FindObjectOfType<AudioPlayer>();
 
     protected override void OnFrame()
     {

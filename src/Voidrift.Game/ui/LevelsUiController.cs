@@ -9,22 +9,15 @@ namespace Voidrift.Game.Ui;
 public sealed class LevelsUiController : Component
 {
     public UiImage[] Lives = Array.Empty<UiImage>();
-    public PlayerLives PlayerLives { get; set; } = null!;
+    public PlayerLives PlayerLives { get; set; } = RunServices.Asset<PlayerLives>();
     public Color UnusedColour = Color.White;
     public Color UsedColour = new(1f, 1f, 1f, 0.2f);
 
-    protected override void OnCreated()
-    {
-        PlayerLives ??= SharedAssets.Current.Get<PlayerLives>();
-        PlayerLives.OnLivesChangedEvent += OnLivesChanged;
-    }
+    protected override void OnCreated() => PlayerLives.OnLivesChangedEvent += OnLivesChanged;
 
     protected override void OnFirstFrame() => OnLivesChanged(PlayerLives.GetCurrentLives());
 
-    protected override void OnDestroyed()
-    {
-        if (PlayerLives != null) PlayerLives.OnLivesChangedEvent -= OnLivesChanged;
-    }
+    protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnLivesChanged;
 
     public void OnLivesChanged(int currentLives)
     {

@@ -1,5 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
+using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Ui;
 
@@ -17,7 +18,7 @@ public sealed class PauseKey : Component
 
     protected override void OnFrame()
     {
-        if (input == null || !input.GetButtonDown(VirtualInput.Pause)) return;
+        if (input == null || !input.GetButtonDown(GameInputButton.Pause)) return;
         if (Pause.PauseManager.IsPaused) Pause.OnResumeClicked();
         else if (Pause.PauseButton.ActiveInHierarchy) Pause.OnPauseClicked();
     }

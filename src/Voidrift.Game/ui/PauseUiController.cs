@@ -15,8 +15,8 @@ public sealed class PauseUiController : Component
 {
     public SceneObject PauseButton = null!;
     public SceneObject PausePanel = null!;
-    public GameEvents GameEvents { get; set; } = null!;
-    public PauseManager PauseManager { get; set; } = null!;
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
+    public PauseManager PauseManager { get; set; } = RunServices.Asset<PauseManager>();
     public Animator? Animator;
     public string PauseEnterAnimationName = "";
     public string PauseExitAnimationName = "";
@@ -24,9 +24,6 @@ public sealed class PauseUiController : Component
 
     protected override void OnCreated()
     {
-        var assets = SharedAssets.Current;
-        GameEvents ??= assets.Get<GameEvents>();
-        PauseManager ??= assets.Get<PauseManager>();
         PauseButton.SetActive(true);
         PausePanel.SetActive(false);
         GameEvents.OnGameOverEvent += OnGameOver;
@@ -35,7 +32,6 @@ public sealed class PauseUiController : Component
 
     protected override void OnDestroyed()
     {
-        if (GameEvents == null) return;
         GameEvents.OnGameOverEvent -= OnGameOver;
         GameEvents.OnPauseEvent -= OnGamePaused;
     }

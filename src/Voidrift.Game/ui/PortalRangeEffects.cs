@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Effects;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Ui;
 
@@ -9,8 +10,6 @@ namespace Voidrift.Game.Ui;
 /// </summary>
 public sealed class PortalRangeEffects : Component
 {
-    public const string PortalTag = "Portal";
-
     public Transform? Player;
     public float MinDistanceFromCenterToPortalToApplyEffects;
     public PostProcessVolume? Volume;
@@ -21,7 +20,7 @@ public sealed class PortalRangeEffects : Component
 
     protected override void OnFirstFrame()
     {
-        Portal = World.FindWithTag(PortalTag)?.Transform;
+        Portal = World.FindWithTag(Tags.Portal)?.Transform;
         if (Portal != null && Player != null) DistanceFromPortalToCenter = Vector3.Distance(Player.Position, Portal.Position);
     }
 

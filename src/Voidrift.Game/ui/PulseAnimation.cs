@@ -10,7 +10,9 @@ public sealed class PulseAnimation : Component
     public float Speed = 0.02f;
     public float Max = 2f;
     public float Min = 0.5f;
+#pragma warning disable IDE1006 // kept as the game's design names it
     public float currentRatio = 1f;
+#pragma warning restore IDE1006
 
     bool growing = true;
 

@@ -9,9 +9,7 @@ namespace Voidrift.Game.Ui;
 public sealed class StardateUiController : Component
 {
     public UiText StardateText = null!;
-    public LevelProgress LevelProgress { get; set; } = null!;
-
-    protected override void OnCreated() => LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
 
     protected override void OnFirstFrame() =>
         StardateText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -43,7 +43,7 @@ public sealed class AnimatorTests : IDisposable
     public void A_turning_state_turns_from_the_heading_the_object_has_when_it_begins()
     {
         var controller = new AnimatorController("spin");
-        controller.States.Add(new AnimationState("Flying"));
+        controller.States.Add(new AnimationState("Still"));
         controller.States.Add(new AnimationState("Spin") { Duration = 1f, Loop = false, Rotation = AnimationCurve.Linear(0, 0, 1, 90) });
         controller.Transitions.Add(new AnimationTransition(null, "Spin") { Trigger = "spin" });
         Build(controller);

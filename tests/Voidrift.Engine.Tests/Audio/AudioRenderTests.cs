@@ -10,11 +10,11 @@ public class AudioRenderTests(ITestOutputHelper output)
     public void A_tone_on_the_music_group_at_zero_decibels_against_minus_eighty()
     {
         using var audio = new AudioTestWorld();
-        var source = audio.Source(AudioTestWorld.Tone(440f, 2f), GameMixer.MusicGroup);
+        var source = audio.Source(AudioTestWorld.Tone(440f, 2f), TestMixer.MusicGroup);
         source.Play();
         var loud = audio.Audio.RenderOffline(0.5f);
 
-        audio.Mixer.SetFloat(GameMixer.MusicVolume, -80f);
+        audio.Mixer.SetFloat(TestMixer.MusicVolume, -80f);
         audio.Audio.RenderOffline(0.01f); // the gain ramps over one block
         var silent = audio.Audio.RenderOffline(0.5f);
 
@@ -29,16 +29,16 @@ public class AudioRenderTests(ITestOutputHelper output)
     public void A_mixer_handed_to_the_audio_system_is_the_one_heard()
     {
         using var audio = new AudioTestWorld();
-        var game = GameMixer.Create();
-        audio.Audio.Mixer = game;
+        var handed = TestMixer.Create();
+        audio.Audio.Mixer = handed;
         var source = audio.World.CreateObject("music").AddComponent(new AudioSource
         {
             Clip = AudioTestWorld.Tone(440f, 1f),
-            OutputGroup = game.FindGroup(GameMixer.MusicGroup),
+            OutputGroup = handed.FindGroup(TestMixer.MusicGroup),
         });
         source.Play();
         Assert.True(AudioTestWorld.Rms(audio.Audio.RenderOffline(0.1f)) > 0.3f);
-        game.SetFloat(GameMixer.MasterVolume, -80f);
+        handed.SetFloat(TestMixer.MasterVolume, -80f);
         audio.Audio.RenderOffline(0.01f);
         Assert.Equal(0f, AudioTestWorld.Rms(audio.Audio.RenderOffline(0.1f)));
     }
@@ -124,23 +124,23 @@ public class AudioRenderTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_paused_snapshot_muffles_effects_but_leaves_the_interface_clear()
+    public void A_snapshot_low_pass_muffles_the_groups_it_covers_and_leaves_the_others_clear()
     {
         using var audio = new AudioTestWorld();
         var high = AudioTestWorld.Tone(6000f, 2f);
-        var effect = audio.Source(high, GameMixer.SfxGroup, loop: true);
+        var effect = audio.Source(high, TestMixer.EffectsGroup, loop: true);
         effect.Play();
         float open = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
-        audio.Mixer.FindSnapshot(GameMixer.PausedSnapshot)!.TransitionTo(0f);
+        audio.Mixer.FindSnapshot(TestMixer.DuckedSnapshot)!.TransitionTo(0f);
         audio.Audio.RenderOffline(0.05f);
         float muffled = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
         effect.Stop();
 
-        var click = audio.Source(high, GameMixer.UiGroup, loop: true);
+        var click = audio.Source(high, TestMixer.InterfaceGroup, loop: true);
         click.Play();
         float ui = AudioTestWorld.Rms(audio.Audio.RenderOffline(0.25f));
 
-        output.WriteLine($"6 kHz effect RMS open {open:0.0000}, paused {muffled:0.0000}; interface while paused {ui:0.0000}");
+        output.WriteLine($"6 kHz effect RMS open {open:0.0000}, ducked {muffled:0.0000}; interface while ducked {ui:0.0000}");
         Assert.True(muffled < open * 0.05f);
         Assert.Equal(open, ui, 2);
     }
@@ -169,21 +169,21 @@ public class AudioRenderTests(ITestOutputHelper output)
         var clip = AudioTestWorld.Tone(440f, 0.3f);
         var sources = new[]
         {
-            audio.Source(clip, GameMixer.MusicGroup, loop: true),
-            audio.Source(clip, GameMixer.SfxGroup, pitch: 1.3f),
-            audio.Source(clip, GameMixer.UiGroup, pitch: 0.7f),
+            audio.Source(clip, TestMixer.MusicGroup, loop: true),
+            audio.Source(clip, TestMixer.EffectsGroup, pitch: 1.3f),
+            audio.Source(clip, TestMixer.InterfaceGroup, pitch: 0.7f),
         };
         sources[1].SpatialBlend = 1f;
         var buffer = new float[800 * AudioRenderer.Channels];
-        var paused = audio.Mixer.FindSnapshot(GameMixer.PausedSnapshot)!;
-        var normal = audio.Mixer.FindSnapshot(GameMixer.DefaultSnapshot)!;
+        var ducked = audio.Mixer.FindSnapshot(TestMixer.DuckedSnapshot)!;
+        var normal = audio.Mixer.FindSnapshot(TestMixer.DefaultSnapshot)!;
 
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
             {
                 if (i % 20 == 0) foreach (var s in sources) s.Play();
-                if (i % 50 == 0) (i % 100 == 0 ? paused : normal).TransitionTo(0.2f);
+                if (i % 50 == 0) (i % 100 == 0 ? ducked : normal).TransitionTo(0.2f);
                 audio.Fixture.Step();
                 audio.Audio.Renderer.Render(buffer);
             }

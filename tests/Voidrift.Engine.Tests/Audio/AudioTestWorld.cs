@@ -3,13 +3,13 @@ using Voidrift.Engine.Testing;
 
 namespace Voidrift.Engine.Tests.Audio;
 
-/// <summary>A headless world with an audio system and the game's mixer.</summary>
+/// <summary>A headless world with an audio system playing through the tests' own mixer.</summary>
 sealed class AudioTestWorld : IDisposable
 {
     public AudioTestWorld()
     {
         Fixture.Scene("Audio", _ => { });
-        Audio = Fixture.World.AddSystem(new AudioSystem());
+        Audio = Fixture.World.AddSystem(new AudioSystem(TestMixer.Create()));
     }
 
     public WorldFixture Fixture { get; } = new();
@@ -17,7 +17,7 @@ sealed class AudioTestWorld : IDisposable
     public AudioSystem Audio { get; }
     public AudioMixer Mixer => Audio.Mixer;
 
-    public AudioSource Source(AudioClip clip, string group = GameMixer.SfxGroup, float pitch = 1f, bool loop = false)
+    public AudioSource Source(AudioClip clip, string group = TestMixer.EffectsGroup, float pitch = 1f, bool loop = false)
     {
         var source = World.CreateObject("source").AddComponent(new AudioSource
         {

@@ -7,7 +7,6 @@ namespace Voidrift.Engine.Tests.Cameras;
 
 public sealed class CameraBrainTests : IDisposable
 {
-    const float Frame = 1f / 60f;
     readonly WorldFixture fixture = new();
     readonly CameraSystem brain;
     Camera main = null!;

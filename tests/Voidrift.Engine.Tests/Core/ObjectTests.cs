@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voidrift.Engine;
 using Voidrift.Engine.Testing;
+using Voidrift.Engine.Tests.Support;
 
 namespace Voidrift.Engine.Tests.Core;
 
@@ -175,19 +175,19 @@ public class ObjectTests
         using var fixture = Empty();
         var world = fixture.World;
         var hidden = world.CreateObject("hidden");
-        hidden.Tag = "Player";
+        hidden.Tag = "Hero";
         hidden.AddComponent<Probe>();
         hidden.SetActive(false);
         var first = world.CreateObject("first");
-        first.Tag = "Player";
+        first.Tag = "Hero";
         first.AddComponent<Probe>();
         var second = world.CreateObject("second");
-        second.Tag = "Player";
+        second.Tag = "Hero";
         var child = world.CreateObject("child", second.Transform);
         child.AddComponent<Probe>();
 
-        Assert.Same(first, world.FindWithTag("Player"));
-        Assert.Null(world.FindWithTag("Portal"));
+        Assert.Same(first, world.FindWithTag("Hero"));
+        Assert.Null(world.FindWithTag("Goal"));
         Assert.Same(first.GetComponent<Probe>(), world.FindObjectOfType<Probe>());
         Assert.Same(hidden.GetComponent<Probe>(), world.FindObjectOfType<Probe>(includeInactive: true));
         Assert.Equal(2, world.FindObjectsOfType<Probe>().Count);
@@ -219,19 +219,19 @@ public class ObjectTests
     public void Scenes_are_known_by_name_and_index_and_an_unknown_load_is_reported()
     {
         var fixture = new WorldFixture();
-        fixture.Scene("Splash", _ => { }, load: false);
-        fixture.Scene("MainScene", w => w.CreateObject("thing"), load: false);
+        fixture.Scene("First", _ => { }, load: false);
+        fixture.Scene("Second", w => w.CreateObject("thing"), load: false);
         fixture.World.LoadSceneNow(0);
-        Assert.Equal(("Splash", 0), (fixture.World.ActiveScene.Name, fixture.World.ActiveScene.BuildIndex));
+        Assert.Equal(("First", 0), (fixture.World.ActiveScene.Name, fixture.World.ActiveScene.BuildIndex));
 
-        fixture.World.LoadScene("MainScene");
-        Assert.Equal("Splash", fixture.World.ActiveScene.Name);
+        fixture.World.LoadScene("Second");
+        Assert.Equal("First", fixture.World.ActiveScene.Name);
         fixture.Step();
-        Assert.Equal(("MainScene", 1), (fixture.World.ActiveScene.Name, fixture.World.ActiveScene.BuildIndex));
+        Assert.Equal(("Second", 1), (fixture.World.ActiveScene.Name, fixture.World.ActiveScene.BuildIndex));
 
         fixture.World.LoadScene("Nowhere");
         fixture.Step();
-        Assert.Equal("MainScene", fixture.World.ActiveScene.Name);
+        Assert.Equal("Second", fixture.World.ActiveScene.Name);
         Assert.Contains(fixture.Errors, e => e.Contains("Nowhere"));
     }
 

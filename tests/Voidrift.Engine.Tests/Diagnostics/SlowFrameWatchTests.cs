@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Voidrift.Engine;
-using Voidrift.Engine.Tests.Core;
+using Voidrift.Engine.Tests.Support;
 
 namespace Voidrift.Engine.Tests.Diagnostics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine.Input;
+using Voidrift.Engine.Testing;
 
 namespace Voidrift.Engine.Tests.Input;
 
@@ -13,8 +14,9 @@ public sealed class InputMergingTests
 
     public InputMergingTests()
     {
-        keys = new DeviceInputSource(device);
-        onScreen = new OnScreenControls(device, screen);
+        var bindings = TestControls.Create();
+        keys = new DeviceInputSource(device, bindings);
+        onScreen = new OnScreenControls(device, screen, bindings);
         input.AddSource(keys);
         input.AddSource(onScreen);
     }
@@ -23,19 +25,19 @@ public sealed class InputMergingTests
     {
         { [], 0f, 0f },
         { [Key.Left], -1f, 0f },
-        { [Key.D], 1f, 0f },
-        { [Key.W, Key.Right], 1f, 1f },
+        { [Key.Right], 1f, 0f },
+        { [Key.Up, Key.Right], 1f, 1f },
         { [Key.Down], 0f, -1f },
         { [Key.Left, Key.Right], 0f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(KeyCases))]
-    public void Arrows_and_wasd_drive_the_axes(Key[] held, float horizontal, float vertical)
+    public void Two_actions_make_an_axis_and_opposite_ones_cancel(Key[] held, float horizontal, float vertical)
     {
         foreach (var k in held) device.Keys.Add(k);
         input.Poll();
-        Assert.Equal((horizontal, vertical), (input.GetAxis(VirtualInput.Horizontal), input.GetAxis(VirtualInput.Vertical)));
+        Assert.Equal((horizontal, vertical), (input.GetAxis(TestControls.Turn), input.GetAxis(TestControls.Thrust)));
     }
 
     [Fact]
@@ -45,12 +47,12 @@ public sealed class InputMergingTests
         device.PadAxes[GamepadAxis.LeftY] = 0.4f; // stick down a little: vertical -0.4
         PressJoystickAt(new Vector2(0, -0.8f)); // on-screen stick pulled down hard: vertical -0.8
         input.Poll();
-        Assert.Equal(1f, input.GetAxis(VirtualInput.Horizontal));
-        Assert.Equal(-0.8f, input.GetAxis(VirtualInput.Vertical), 3);
+        Assert.Equal(1f, input.GetAxis(TestControls.Turn));
+        Assert.Equal(-0.8f, input.GetAxis(TestControls.Thrust), 3);
 
         device.PadAxes[GamepadAxis.LeftY] = -1f; // full stick up beats the on-screen stick
         input.Poll();
-        Assert.Equal(1f, input.GetAxis(VirtualInput.Vertical), 3);
+        Assert.Equal(1f, input.GetAxis(TestControls.Thrust), 3);
     }
 
     [Fact]
@@ -58,15 +60,14 @@ public sealed class InputMergingTests
     {
         device.PadAxes[GamepadAxis.LeftX] = 0.1f;
         input.Poll();
-        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.Equal(0f, input.GetAxis(TestControls.Turn));
     }
 
     [Theory]
     [InlineData(Key.Space, GamepadButton.None, 0f)]
-    [InlineData(Key.J, GamepadButton.None, 0f)]
     [InlineData(Key.None, GamepadButton.A, 0f)]
     [InlineData(Key.None, GamepadButton.None, 0.9f)]
-    public void Fire_is_down_only_in_the_frame_of_the_press(Key key, GamepadButton button, float trigger)
+    public void A_button_is_down_only_in_the_frame_of_the_press(Key key, GamepadButton button, float trigger)
     {
         void Hold(bool on)
         {
@@ -77,50 +78,40 @@ public sealed class InputMergingTests
 
         Hold(true);
         input.Poll();
-        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        Assert.True(input.GetButtonDown(TestControls.Shoot));
         input.Poll();
-        Assert.False(input.GetButtonDown(VirtualInput.Fire));
-        Assert.True(input.GetButton(VirtualInput.Fire));
+        Assert.False(input.GetButtonDown(TestControls.Shoot));
+        Assert.True(input.GetButton(TestControls.Shoot));
         Hold(false);
         input.Poll();
-        Assert.True(input.GetButtonUp(VirtualInput.Fire));
+        Assert.True(input.GetButtonUp(TestControls.Shoot));
     }
 
     [Fact]
-    public void Holding_fire_on_two_sources_is_still_one_press()
+    public void Holding_a_button_on_two_sources_is_still_one_press()
     {
         device.Keys.Add(Key.Space);
         input.Poll();
-        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        Assert.True(input.GetButtonDown(TestControls.Shoot));
         device.Pointers.Add((onScreen.FireCenter, true));
         input.Poll();
-        Assert.False(input.GetButtonDown(VirtualInput.Fire));
+        Assert.False(input.GetButtonDown(TestControls.Shoot));
         device.Keys.Remove(Key.Space);
         input.Poll();
-        Assert.True(input.GetButton(VirtualInput.Fire));
-    }
-
-    [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.P)]
-    public void Escape_and_p_press_pause(Key key)
-    {
-        device.Keys.Add(key);
-        input.Poll();
-        Assert.True(input.GetButtonDown(VirtualInput.Pause));
+        Assert.True(input.GetButton(TestControls.Shoot));
     }
 
     [Fact]
     public void Rebinding_is_a_change_of_the_table()
     {
-        keys.Bindings.Bind(VirtualInput.Fire, [Key.F], []);
+        keys.Bindings.Bind(TestControls.Shoot, [Key.F], []);
         device.Keys.Add(Key.Space);
         device.Buttons.Add(GamepadButton.A);
         input.Poll();
-        Assert.False(input.GetButton(VirtualInput.Fire));
+        Assert.False(input.GetButton(TestControls.Shoot));
         device.Keys.Add(Key.F);
         input.Poll();
-        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        Assert.True(input.GetButtonDown(TestControls.Shoot));
     }
 
     [Fact]
@@ -130,8 +121,8 @@ public sealed class InputMergingTests
         device.Buttons.Add(GamepadButton.Start);
         device.PadAxes[GamepadAxis.LeftX] = 1f;
         input.Poll();
-        Assert.False(input.GetButton(VirtualInput.Pause));
-        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.False(input.GetButton(TestControls.Menu));
+        Assert.Equal(0f, input.GetAxis(TestControls.Turn));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine.Input;
+using Voidrift.Engine.Testing;
 
 namespace Voidrift.Engine.Tests.Input;
 
@@ -12,7 +13,7 @@ public sealed class OnScreenControlsTests
 
     public OnScreenControlsTests()
     {
-        controls = new OnScreenControls(device, screen);
+        controls = new OnScreenControls(device, screen, TestControls.Create());
         input.AddSource(controls);
     }
 
@@ -35,9 +36,9 @@ public sealed class OnScreenControlsTests
     {
         Press(controls.JoystickCenter + new Vector2(10, 0));
         Move(controls.JoystickCenter + new Vector2(controls.JoystickRadius * 3, 0));
-        Assert.Equal(1f, input.GetAxis(VirtualInput.Horizontal), 4);
+        Assert.Equal(1f, input.GetAxis(TestControls.Turn), 4);
         Release();
-        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.Equal(0f, input.GetAxis(TestControls.Turn));
     }
 
     [Fact]
@@ -45,7 +46,7 @@ public sealed class OnScreenControlsTests
     {
         Press(new Vector2(screen.Width / 2f, 100));
         Move(controls.JoystickCenter + new Vector2(controls.JoystickRadius * 0.5f, 0));
-        Assert.Equal(0f, input.GetAxis(VirtualInput.Horizontal));
+        Assert.Equal(0f, input.GetAxis(TestControls.Turn));
     }
 
     [Fact]
@@ -53,10 +54,10 @@ public sealed class OnScreenControlsTests
     {
         controls.PressBlocked = p => Vector2.Distance(p, controls.FireCenter) < 10f;
         Press(controls.FireCenter);
-        Assert.False(input.GetButton(VirtualInput.Fire));
+        Assert.False(input.GetButton(TestControls.Shoot));
         Release();
         Press(controls.FireCenter + new Vector2(controls.FireRadius * 0.5f, 0));
-        Assert.True(input.GetButton(VirtualInput.Fire));
+        Assert.True(input.GetButton(TestControls.Shoot));
     }
 
     [Fact]
@@ -65,21 +66,33 @@ public sealed class OnScreenControlsTests
         device.Pointers.Add((controls.JoystickCenter, true));
         device.Pointers.Add((controls.FireCenter, true));
         input.Poll();
-        Assert.True(input.GetButtonDown(VirtualInput.Fire));
+        Assert.True(input.GetButtonDown(TestControls.Shoot));
         device.Pointers[0] = (controls.JoystickCenter + new Vector2(0, -controls.JoystickRadius), true);
         input.Poll();
-        Assert.Equal(1f, input.GetAxis(VirtualInput.Vertical), 4);
-        Assert.True(input.GetButton(VirtualInput.Fire));
+        Assert.Equal(1f, input.GetAxis(TestControls.Thrust), 4);
+        Assert.True(input.GetButton(TestControls.Shoot));
     }
 
     [Fact]
     public void Switched_off_the_controls_report_nothing_and_let_go()
     {
         Press(controls.FireCenter);
-        Assert.True(input.GetButton(VirtualInput.Fire));
+        Assert.True(input.GetButton(TestControls.Shoot));
         controls.Enabled = false;
         input.Poll();
-        Assert.False(input.GetButton(VirtualInput.Fire));
+        Assert.False(input.GetButton(TestControls.Shoot));
+    }
+
+    [Fact]
+    public void A_table_without_an_on_screen_entry_gets_nothing_from_the_controls()
+    {
+        var unbound = new OnScreenControls(device, screen, new InputBindings());
+        var quiet = new VirtualInput();
+        quiet.AddSource(unbound);
+        device.Pointers.Add((unbound.FireCenter, true));
+        quiet.Poll();
+        Assert.True(unbound.FireHeld);
+        Assert.False(quiet.GetButton(TestControls.Shoot));
     }
 
     void Press(Vector2 at)

@@ -1,5 +1,4 @@
 using CsCheck;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Math;
 

@@ -80,7 +80,7 @@ public class ContactReportTests
         {
             rock = Ball(w, "Rock", new Vector2(-2, 0), velocity: new Vector2(5, 0));
             ship = Ball(w, "Ship", new Vector2(0, 0), BodyType.Kinematic);
-            ship.Tag = "Player";
+            ship.Tag = "Hero";
         });
         rock.AddComponent<CollisionProbe>().Seen = seen;
         ship.AddComponent<CollisionProbe>().Seen = seen;
@@ -88,7 +88,7 @@ public class ContactReportTests
 
         Assert.Equal(new[] { "Ship" }, rock.Log().Collisions);
         Assert.Equal(new[] { "Rock" }, ship.Log().Collisions);
-        Assert.Contains(("Rock", "Ship", "Player"), seen);
+        Assert.Contains(("Rock", "Ship", "Hero"), seen);
         Assert.Contains(("Ship", "Rock", SceneObject.Untagged), seen);
     }
 

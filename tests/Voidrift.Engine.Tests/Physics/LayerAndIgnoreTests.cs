@@ -16,7 +16,7 @@ public class LayerAndIgnoreTests
         f.Scene("Test", w =>
         {
             bullets = w.Layers.Define("PlayerBullets");
-            ships = w.Layers.Define("Player");
+            ships = w.Layers.Define("Ships");
             PhysicsSystem.Of(w).Matrix.Set(bullets, ships, false);
             ship = Ball(w, "Ship", new Vector2(0, 0), BodyType.Kinematic, radius: 1f);
             ship.Layer = ships;

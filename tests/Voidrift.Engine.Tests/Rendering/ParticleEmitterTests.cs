@@ -1,4 +1,3 @@
-using System.Numerics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.Testing;
 

@@ -140,10 +140,10 @@ public sealed class RenderSystemTests : IDisposable
         fixture.Scene("S", world =>
         {
             var w = world.CreateObject("Warp").AddComponent<PostProcessVolume>();
-            w.Profile = PostProcessProfile.Warp;
+            w.Profile = PostProcessProfile.Streaks;
             w.Weight = warp;
             var p = world.CreateObject("Portal").AddComponent<PostProcessVolume>();
-            p.Profile = PostProcessProfile.Portal;
+            p.Profile = PostProcessProfile.Lens;
             p.Weight = portal;
         });
         fixture.Step();

@@ -1,9 +1,8 @@
-using Voidrift.Engine;
-
 namespace Voidrift.Engine.Tests.Storage;
 
 public sealed class DataFolderTests : IDisposable
 {
+    static readonly DataPaths Names = new("someapp");
     readonly string folder = Path.Combine(Path.GetTempPath(), "voidrift-folder-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -16,18 +15,18 @@ public sealed class DataFolderTests : IDisposable
     public void A_folder_is_made_when_missing_and_locked_for_one_run_at_a_time()
     {
         var nested = Path.Combine(folder, "a", "b");
-        using (var first = DataFolder.Open(nested))
+        using (var first = DataFolder.Open(nested, Names))
         {
             Assert.True(Directory.Exists(nested));
             Assert.Equal(Path.Combine(nested, DataPaths.StoreFileName), first.StorePath);
 
-            var second = Assert.Throws<DataFolderException>(() => DataFolder.Open(nested));
+            var second = Assert.Throws<DataFolderException>(() => DataFolder.Open(nested, Names));
             Assert.Contains("already running with this data folder", second.Message);
             Assert.Empty(Directory.GetFiles(nested, ".write-test-*"));
         }
 
         // The lock goes with the run that held it.
-        using var later = DataFolder.Open(nested);
+        using var later = DataFolder.Open(nested, Names);
     }
 
     /// <summary>Linux paths every user, root included, finds unusable.</summary>
@@ -41,7 +40,7 @@ public sealed class DataFolderTests : IDisposable
         File.WriteAllText(folder, "not a folder");
         path = path.StartsWith('/') ? path : path.Replace("file", folder);
 
-        var refused = Assert.Throws<DataFolderException>(() => DataFolder.Open(path));
+        var refused = Assert.Throws<DataFolderException>(() => DataFolder.Open(path, Names));
 
         Assert.Contains(reason, refused.Message);
         Assert.DoesNotContain('\n', refused.Message);

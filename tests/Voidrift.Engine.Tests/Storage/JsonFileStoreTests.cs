@@ -1,5 +1,4 @@
 using System.Text;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Storage;
 
@@ -33,7 +32,7 @@ public sealed class JsonFileStoreTests : IDisposable
     public void Missing_keys_read_their_defaults_and_a_key_holds_one_kind()
     {
         var store = new JsonFileStore(StorePath);
-        Assert.Equal((0, 0f, ""), (store.GetInt("game_played"), store.GetFloat("music_volume"), store.GetString("name")));
+        Assert.Equal((0, 0f, ""), (store.GetInt("play_count"), store.GetFloat("volume"), store.GetString("name")));
         Assert.Equal(7, store.GetInt("missing", 7));
         store.SetFloat("x", 1.5f);
         Assert.Equal(0, store.GetInt("x"));
@@ -47,16 +46,16 @@ public sealed class JsonFileStoreTests : IDisposable
     public void Values_survive_a_save_and_a_new_start()
     {
         var store = new JsonFileStore(StorePath);
-        store.SetInt("game_played", int.MaxValue);
-        store.SetFloat("sfx_volume", -80f);
-        store.SetFloat("player_ship_distance", float.MaxValue);
+        store.SetInt("play_count", int.MaxValue);
+        store.SetFloat("balance", -80f);
+        store.SetFloat("distance", float.MaxValue);
         store.SetString("is_social", "ünïcode \"quoted\" 🚀");
         store.Save();
 
         var again = new JsonFileStore(StorePath, log);
-        Assert.Equal(int.MaxValue, again.GetInt("game_played"));
-        Assert.Equal(-80f, again.GetFloat("sfx_volume"));
-        Assert.Equal(float.MaxValue, again.GetFloat("player_ship_distance"));
+        Assert.Equal(int.MaxValue, again.GetInt("play_count"));
+        Assert.Equal(-80f, again.GetFloat("balance"));
+        Assert.Equal(float.MaxValue, again.GetFloat("distance"));
         Assert.Equal("ünïcode \"quoted\" 🚀", again.GetString("is_social"));
         Assert.Empty(sink.Entries);
         Assert.Empty(Leftovers);
@@ -65,7 +64,7 @@ public sealed class JsonFileStoreTests : IDisposable
     /// <summary>Files the game never wrote: nothing in them can be kept, and each is kept aside whole.</summary>
     public static TheoryData<string, byte[]> UnreadableFiles => new()
     {
-        { "cut off mid-write", Utf8("{\"Ints\": {\"game_played\": 4") },
+        { "cut off mid-write", Utf8("{\"Ints\": {\"play_count\": 4") },
         { "not JSON", Utf8("\u0001\u0002 not json at all") },
         { "empty", Array.Empty<byte>() },
         { "null", Utf8("null") },
@@ -74,9 +73,9 @@ public sealed class JsonFileStoreTests : IDisposable
         { "nested too deep", Utf8(new string('[', 100) + new string(']', 100)) },
         { "bytes that are not UTF-8", new byte[] { 0x7B, 0xFF, 0xFE, 0x7D } },
         { "another shape", Utf8("{\"foo\": {\"bar\": 1}}") },
-        { "sections in another case", Utf8("{\"ints\": {\"game_played\": 5}, \"FLOATS\": {\"sfx_volume\": 0}}") },
-        { "the one value bad", Utf8("{\"Ints\": {\"game_played\": \"four\"}}") },
-        { "infinity as the one value", Utf8("{\"Floats\": {\"music_volume\": 1e39}}") },
+        { "sections in another case", Utf8("{\"ints\": {\"play_count\": 5}, \"FLOATS\": {\"balance\": 0}}") },
+        { "the one value bad", Utf8("{\"Ints\": {\"play_count\": \"four\"}}") },
+        { "infinity as the one value", Utf8("{\"Floats\": {\"volume\": 1e39}}") },
     };
 
     [Theory]
@@ -85,7 +84,7 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         var store = StoreFrom(content);
 
-        Assert.Equal((0, 0f), (store.GetInt("game_played"), store.GetFloat("music_volume")));
+        Assert.Equal((0, 0f), (store.GetInt("play_count"), store.GetFloat("volume")));
         Assert.NotNull(store.CorruptCopyPath);
         Assert.StartsWith(StorePath + ".corrupt-", store.CorruptCopyPath);
         Assert.Equal(content, File.ReadAllBytes(store.CorruptCopyPath!));
@@ -93,9 +92,9 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.DoesNotContain('\n', Warnings.Single().Message);
         Assert.False(File.Exists(StorePath), what);
 
-        store.SetInt("game_played", 1);
+        store.SetInt("play_count", 1);
         store.Save();
-        Assert.Equal(1, new JsonFileStore(StorePath, log).GetInt("game_played"));
+        Assert.Equal(1, new JsonFileStore(StorePath, log).GetInt("play_count"));
         Assert.Single(Warnings);
     }
 
@@ -104,13 +103,13 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         {
             "an int stored as text",
-            """{"Ints": {"game_played": "four", "portals_entered": 9, "window_width": 800}, "Floats": {"sfx_volume": -80}}""",
-            new[] { "int portals_entered 9", "int window_width 800", "float sfx_volume -80" }
+            """{"Ints": {"play_count": "four", "visits": 9, "width": 800}, "Floats": {"balance": -80}}""",
+            new[] { "int visits 9", "int width 800", "float balance -80" }
         },
         {
             "floats beyond the float range",
-            """{"Floats": {"music_volume": 1e39, "sfx_volume": -1e39, "player_ship_distance": 12.5}}""",
-            new[] { "float player_ship_distance 12.5" }
+            """{"Floats": {"volume": 1e39, "balance": -1e39, "distance": 12.5}}""",
+            new[] { "float distance 12.5" }
         },
         {
             "ints that are not whole or too large",
@@ -141,8 +140,8 @@ public sealed class JsonFileStoreTests : IDisposable
         var store = StoreFrom(Utf8(content));
 
         foreach (var entry in kept) Assert.True(Holds(store, entry), $"{what}: {entry}");
-        Assert.Equal(0, store.GetInt("game_played"));
-        Assert.Equal(0f, store.GetFloat("music_volume"));
+        Assert.Equal(0, store.GetInt("play_count"));
+        Assert.Equal(0f, store.GetFloat("volume"));
         Assert.Equal(content, File.ReadAllText(store.CorruptCopyPath!));
         var warning = Assert.Single(Warnings).Message;
         Assert.Contains($"the other {kept.Length} value", warning);
@@ -158,7 +157,7 @@ public sealed class JsonFileStoreTests : IDisposable
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"Ints\": null, \"Floats\": {}, }")]
-    [InlineData("\uFEFF{\"Ints\": {\"game_played\": 2} /* by hand */}")]
+    [InlineData("\uFEFF{\"Ints\": {\"play_count\": 2} /* by hand */}")]
     public void A_sound_file_is_read_without_a_word(string content)
     {
         var store = StoreFrom(Utf8(content));
@@ -175,16 +174,16 @@ public sealed class JsonFileStoreTests : IDisposable
     public void A_float_that_is_not_finite_is_never_stored_and_saving_still_works(float value)
     {
         var store = new JsonFileStore(StorePath, log);
-        store.SetFloat("music_volume", -80f);
+        store.SetFloat("volume", -80f);
 
-        store.SetFloat("music_volume", value);
-        store.SetFloat("music_volume", value);
+        store.SetFloat("volume", value);
+        store.SetFloat("volume", value);
         store.Save();
 
-        Assert.Equal(-80f, store.GetFloat("music_volume"));
-        Assert.Contains("music_volume", Assert.Single(Warnings).Message);
+        Assert.Equal(-80f, store.GetFloat("volume"));
+        Assert.Contains("volume", Assert.Single(Warnings).Message);
         Assert.Empty(Errors);
-        Assert.Equal(-80f, new JsonFileStore(StorePath, log).GetFloat("music_volume"));
+        Assert.Equal(-80f, new JsonFileStore(StorePath, log).GetFloat("volume"));
         Assert.Empty(Leftovers);
     }
 
@@ -193,29 +192,29 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         Directory.CreateDirectory(StorePath); // the store's own name is taken by a folder
         var store = new JsonFileStore(StorePath, log);
-        store.SetInt("game_played", 3);
+        store.SetInt("play_count", 3);
 
         store.Save();
 
         Assert.Contains(StorePath, Assert.Single(Errors).Message);
         Assert.Empty(Leftovers);
-        Assert.Equal(3, store.GetInt("game_played"));
+        Assert.Equal(3, store.GetInt("play_count"));
     }
 
     [Fact]
     public void A_failure_of_any_kind_between_the_write_and_the_rename_leaves_the_previous_file_intact()
     {
         var store = new JsonFileStore(StorePath, log);
-        store.SetInt("portals_entered", 41);
+        store.SetInt("visits", 41);
         store.Save();
         var before = File.ReadAllText(StorePath);
 
-        store.SetInt("portals_entered", 42);
+        store.SetInt("visits", 42);
         store.BeforeRename = () => throw new InvalidOperationException("not an I/O error");
         store.Save();
 
         Assert.Equal(before, File.ReadAllText(StorePath));
-        Assert.Equal(41, new JsonFileStore(StorePath).GetInt("portals_entered"));
+        Assert.Equal(41, new JsonFileStore(StorePath).GetInt("visits"));
         Assert.Single(Errors);
         Assert.Empty(Leftovers);
     }
@@ -260,13 +259,13 @@ public sealed class JsonFileStoreTests : IDisposable
 
     [Theory]
     [InlineData("/tmp/mine", null, "/root", "/tmp/mine")]
-    [InlineData(null, "/data", "/root", "/data/voidrift")]
-    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/voidrift")]
-    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/voidrift")]
+    [InlineData(null, "/data", "/root", "/data/someapp")]
+    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/someapp")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/someapp")]
     public void The_data_folder_follows_the_option_then_the_environment(string? option, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataPaths.Resolve(option, name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, new DataPaths("someapp").Resolve(option, name => env.GetValueOrDefault(name)));
     }
 
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

@@ -1,6 +1,5 @@
 using System.Text;
 using CsCheck;
-using Voidrift.Engine;
 
 namespace Voidrift.Engine.Tests.Storage;
 
@@ -10,7 +9,7 @@ namespace Voidrift.Engine.Tests.Storage;
 /// </summary>
 public sealed class StoreFuzzTests
 {
-    static readonly string[] Names = { "Ints", "Floats", "Strings", "ints", "game_played", "music_volume", "", "k" };
+    static readonly string[] Names = { "Ints", "Floats", "Strings", "ints", "play_count", "volume", "", "k" };
 
     static readonly Gen<string> Number = Gen.OneOf<string>(
         Gen.Int.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)),

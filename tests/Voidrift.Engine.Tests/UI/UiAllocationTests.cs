@@ -28,7 +28,7 @@ public class UiAllocationTests(ITestOutputHelper output)
             {
                 ui.Input.Pointer = new Vector2(760f + i % 400, 740f);
                 ui.Input.PointerHeld = false;
-                if (i % 30 == 0) ui.Input.Held.Add(Voidrift.Engine.Input.VirtualInput.NavigateRight);
+                if (i % 30 == 0) ui.Input.Held.Add(UiNavigation.Right);
                 else ui.Input.Held.Clear();
                 ui.Fixture.Step();
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine.Input;
 using Voidrift.Engine.UI;
 
 namespace Voidrift.Engine.Tests.UI;
@@ -93,14 +92,14 @@ public class UiInputTests
         bottom.Interactable = false;
         ui.Fixture.Step();
 
-        ui.Press(VirtualInput.NavigateDown);
+        ui.Press(UiNavigation.Down);
         Assert.Same(top, ui.Ui.Focused); // nothing focused yet: the first usable one
         Assert.True(ui.Ui.FocusVisible);
-        ui.Press(VirtualInput.NavigateDown);
+        ui.Press(UiNavigation.Down);
         Assert.Same(middle, ui.Ui.Focused);
-        ui.Press(VirtualInput.NavigateDown);
+        ui.Press(UiNavigation.Down);
         Assert.Same(middle, ui.Ui.Focused); // the one below is not interactable
-        ui.Press(VirtualInput.NavigateRight);
+        ui.Press(UiNavigation.Right);
         Assert.Same(right, ui.Ui.Focused);
         Assert.True(right.HasFocus);
 
@@ -108,10 +107,10 @@ public class UiInputTests
         ui.Fixture.Step();
         Assert.Contains(ui.Recorder.Rectangles, r => r.Color == UiSystem.FocusRingColor && r.Rect.Y < right.ScreenRect.Y);
 
-        ui.Press(VirtualInput.Submit);
-        ui.Press(VirtualInput.NavigateLeft);
-        ui.Press(VirtualInput.NavigateUp);
-        ui.Press(VirtualInput.Submit);
+        ui.Press(UiNavigation.Submit);
+        ui.Press(UiNavigation.Left);
+        ui.Press(UiNavigation.Up);
+        ui.Press(UiNavigation.Submit);
         Assert.Equal(new[] { "right", "top" }, clicked);
     }
 
@@ -121,7 +120,7 @@ public class UiInputTests
         using var ui = new UiTestWorld();
         var only = ui.Button("only", Vector2.Zero);
         ui.Fixture.Step();
-        ui.Press(VirtualInput.NavigateUp);
+        ui.Press(UiNavigation.Up);
         Assert.Same(only, ui.Ui.Focused);
         only.SceneObject.SetActive(false);
         ui.Fixture.Step();
@@ -135,14 +134,14 @@ public class UiInputTests
         var pause = ui.Button("pause", new Vector2(800f, -450f));
         pause.Navigable = false;
         ui.Fixture.Step();
-        ui.Press(VirtualInput.NavigateUp);
-        ui.Press(VirtualInput.Submit);
+        ui.Press(UiNavigation.Up);
+        ui.Press(UiNavigation.Submit);
         Assert.Null(ui.Ui.Focused);
 
         var resume = ui.Button("resume", Vector2.Zero);
-        ui.Press(VirtualInput.NavigateUp);
+        ui.Press(UiNavigation.Up);
         Assert.Same(resume, ui.Ui.Focused);
-        ui.Press(VirtualInput.NavigateUp);
+        ui.Press(UiNavigation.Up);
         Assert.Same(resume, ui.Ui.Focused);
     }
 }

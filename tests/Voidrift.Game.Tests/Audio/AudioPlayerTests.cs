@@ -1,6 +1,7 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Audio;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Audio;
@@ -8,9 +9,9 @@ namespace Voidrift.Game.Tests.Audio;
 public class AudioPlayerTests : IDisposable
 {
     readonly GameWorld game = new();
-    readonly Sound shot = TestAudio.Sound("Shot", pitch: 1f, up: 0.2f, down: 0.1f);
-    readonly Sound music = TestAudio.Sound("Music", loop: true);
-    readonly Sound rocket = TestAudio.Sound("Rocket", pitch: 0.8f);
+    readonly Sound shot = TestAudio.Sound(SoundNames.PlayerShot, pitch: 1f, up: 0.2f, down: 0.1f);
+    readonly Sound music = TestAudio.Sound(SoundNames.GameMusic, loop: true);
+    readonly Sound rocket = TestAudio.Sound(SoundNames.Rocket, pitch: 0.8f);
     AudioPlayer player = null!;
 
     public AudioPlayerTests()
@@ -39,13 +40,13 @@ public class AudioPlayerTests : IDisposable
         var pitches = new List<float>();
         for (int i = 0; i < 400; i++)
         {
-            player.Play("Shot", false);
+            player.Play(SoundNames.PlayerShot, false);
             pitches.Add(shot.audioSource!.Pitch);
         }
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.2f));
         Assert.True(pitches.Min() < 0.95f && pitches.Max() > 1.15f, "the whole range is used");
 
-        player.Play("Rocket", false);
+        player.Play(SoundNames.Rocket, false);
         Assert.Equal(0.8f, rocket.audioSource!.Pitch);
     }
 
@@ -53,26 +54,26 @@ public class AudioPlayerTests : IDisposable
     public void Ignore_if_playing_leaves_a_playing_sound_alone_and_otherwise_a_play_restarts_it()
     {
         var source = shot.audioSource!;
-        player.Play("Shot", true);
+        player.Play(SoundNames.PlayerShot, true);
         Assert.True(source.IsPlaying);
         var (plays, pitch) = (source.PlayCount, source.Pitch);
 
         game.Step(10);
-        player.Play("Shot", true);
+        player.Play(SoundNames.PlayerShot, true);
         Assert.Equal((plays, pitch), (source.PlayCount, source.Pitch));
 
-        player.Play("Shot", false);
+        player.Play(SoundNames.PlayerShot, false);
         Assert.Equal(plays + 1, source.PlayCount);
         Assert.Equal(0f, source.PlayingFor);
 
-        player.Stop("Shot");
+        player.Stop(SoundNames.PlayerShot);
         Assert.False(source.IsPlaying);
-        player.Play("Shot", true);
+        player.Play(SoundNames.PlayerShot, true);
         Assert.True(source.IsPlaying);
 
         game.StepSeconds(1.5f); // the clip ran out
         Assert.False(source.IsPlaying);
-        player.Play("Shot", true);
+        player.Play(SoundNames.PlayerShot, true);
         Assert.Equal(plays + 3, source.PlayCount);
     }
 
@@ -80,12 +81,12 @@ public class AudioPlayerTests : IDisposable
     public void Sounds_played_on_an_object_each_get_a_new_source_that_stop_does_not_reach()
     {
         var owner = game.World.CreateObject("Enemy");
-        for (int i = 0; i < 3; i++) player.PlayOnObject("Shot", owner);
+        for (int i = 0; i < 3; i++) player.PlayOnObject(SoundNames.PlayerShot, owner);
         var sources = owner.GetComponentsInChildren<AudioSource>();
         Assert.Equal(3, sources.Count);
         Assert.All(sources, s => Assert.True(s.IsPlaying));
 
-        player.Stop("Shot");
+        player.Stop(SoundNames.PlayerShot);
         Assert.All(sources, s => Assert.True(s.IsPlaying));
         Assert.False(shot.audioSource!.IsPlaying);
     }
@@ -118,7 +119,7 @@ public class AudioPlayerTests : IDisposable
     [Fact]
     public void The_first_player_survives_scene_loads_and_a_later_one_removes_itself()
     {
-        player.Play("Music", false);
+        player.Play(SoundNames.GameMusic, false);
         var musicSource = music.audioSource!;
         var late = TestAudio.Sound("Late");
         AudioPlayer second = null!;
@@ -139,14 +140,14 @@ public class AudioPlayerTests : IDisposable
     {
         PlaySound button = null!;
         PlaySoundOnAwake ambience = null!, attached = null!, gentle = null!;
-        player.Play("Rocket", false);
+        player.Play(SoundNames.Rocket, false);
         var rocketPlays = rocket.audioSource!.PlayCount;
         game.Scene("Play", w =>
         {
-            button = w.CreateObject("Button").AddComponent(new PlaySound { SoundName = "Shot" });
-            ambience = w.CreateObject("Ambience").AddComponent(new PlaySoundOnAwake { SoundName = "Music", StopOnDestroy = true });
-            attached = w.CreateObject("Comet").AddComponent(new PlaySoundOnAwake { SoundName = "Shot", AttachAudioSourceToThis = true });
-            gentle = w.CreateObject("Gentle").AddComponent(new PlaySoundOnAwake { SoundName = "Rocket", DontPlayIfAlreadyPlaying = true });
+            button = w.CreateObject("Button").AddComponent(new PlaySound { SoundName = SoundNames.PlayerShot });
+            ambience = w.CreateObject("Ambience").AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.GameMusic, StopOnDestroy = true });
+            attached = w.CreateObject("Comet").AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.PlayerShot, AttachAudioSourceToThis = true });
+            gentle = w.CreateObject("Gentle").AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.Rocket, DontPlayIfAlreadyPlaying = true });
         });
         Assert.False(music.audioSource!.IsPlaying); // not before the first frame
         game.Step();

@@ -3,6 +3,7 @@ using Voidrift.Engine.Animation;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Tests.Content;
 
@@ -36,7 +37,7 @@ public sealed class GameAnimationsTests
         fixture.Step(3);
         Assert.Equal(0f, renderer.Color.A);
 
-        animator.SetBool(GameAnimations.EngineOn, true);
+        animator.SetBool(AnimatorKeys.Bool.EngineOn, true);
         var seen = new HashSet<Sprite>();
         for (int i = 0; i < 20; i++)
         {
@@ -46,7 +47,7 @@ public sealed class GameAnimationsTests
         }
         Assert.True(seen.Count > 1, "the flame does not flicker");
 
-        animator.SetBool(GameAnimations.EngineOn, false);
+        animator.SetBool(AnimatorKeys.Bool.EngineOn, false);
         fixture.Step(2);
         Assert.Equal(0f, renderer.Color.A);
     }
@@ -55,9 +56,9 @@ public sealed class GameAnimationsTests
     public void TheThreeFlamesDifferInColourButShareTheirTiming()
     {
         var flames = new[] { Animations.Exhaust, Animations.EnemyExhaust, Animations.BubbleExhaust };
-        var firstFrames = flames.Select(f => f.FindState(FlameAnimation.On)!.Frames![0]).ToList();
+        var firstFrames = flames.Select(f => f.FindState(AnimatorKeys.State.FlameOn)!.Frames![0]).ToList();
         Assert.Equal(3, firstFrames.Distinct().Count());
-        Assert.Single(flames.Select(f => f.FindState(FlameAnimation.On)!.Duration).Distinct());
+        Assert.Single(flames.Select(f => f.FindState(AnimatorKeys.State.FlameOn)!.Duration).Distinct());
     }
 
     [Fact]
@@ -68,20 +69,20 @@ public sealed class GameAnimationsTests
         fixture.Step(5);
         Assert.Equal(Color.White, renderer.Color);
 
-        animator.SetTrigger(GameAnimations.LowHealthTrigger);
+        animator.SetTrigger(AnimatorKeys.Trigger.LowHealth);
         float reddest = 1f;
         for (int i = 0; i < 40; i++)
         {
             fixture.Step();
-            Assert.Equal(ShipAnimation.LowHealth, animator.CurrentState);
+            Assert.Equal(AnimatorKeys.State.LowHealth, animator.CurrentState);
             reddest = MathF.Min(reddest, renderer.Color.G);
             Assert.Equal(1f, renderer.Color.R, 3);
         }
         Assert.True(reddest < 0.5f, "the ship never turns red");
 
-        animator.SetTrigger(GameAnimations.EnterPortalTrigger);
+        animator.SetTrigger(AnimatorKeys.Trigger.EnterPortal);
         fixture.StepSeconds(1f);
-        Assert.Equal(ShipAnimation.EnterPortal, animator.CurrentState);
+        Assert.Equal(AnimatorKeys.State.EnterPortal, animator.CurrentState);
         Assert.True(animator.Transform.LocalScale.X < 0.1f, "the ship does not shrink into the portal");
         Assert.True(renderer.Color.A < 0.5f, "the ship does not fade into the portal");
     }

@@ -1,4 +1,5 @@
 using Voidrift.Engine.Audio;
+using Voidrift.Game.Audio;
 using Voidrift.Game.Content;
 
 namespace Voidrift.Game.Tests.Content;

@@ -73,6 +73,57 @@ public class EventHubTests
         Assert.Equal(new[] { "a", "b" }, heard);
     }
 
+    public static TheoryData<string> EveryEvent => new()
+    {
+        "game start", "game over", "level start", "level fail", "level complete", "pause", "quit",
+        "enemy killed", "enemy alerted", "health changed", "lives changed",
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryEvent))]
+    public void A_handler_that_throws_is_reported_by_name_and_the_later_ones_still_hear_the_event(string name)
+    {
+        using var game = new GameWorld();
+        var health = game.Health;
+        game.Scene("Play", _ => { });
+        Assert.Equal(health.InitialHealth, health.CurrentHealth); // full from the load on, so a hit is heard
+        var ship = game.World.CreateObject("Ship");
+        int heard = 0;
+        var (subscribeBroken, _, raise) = name switch
+        {
+            "health changed" => HealthHook(game, ship, () => throw new InvalidOperationException("broken handler")),
+            "lives changed" => LivesHook(game, () => throw new InvalidOperationException("broken handler")),
+            _ => Hook(name, game.Events, game.Assets.Get<EnemyEvents>(), () => throw new InvalidOperationException("broken handler")),
+        };
+        var (subscribe, _, _) = name switch
+        {
+            "health changed" => HealthHook(game, ship, () => heard++),
+            "lives changed" => LivesHook(game, () => heard++),
+            _ => Hook(name, game.Events, game.Assets.Get<EnemyEvents>(), () => heard++),
+        };
+        subscribeBroken();
+        subscribe();
+
+        raise();
+
+        Assert.Equal(1, heard);
+        var error = Assert.Single(game.Fixture.Errors);
+        Assert.Contains("listener a lambda in EventHubTests.", error);
+        Assert.Contains("broken handler", error);
+    }
+
+    static (Action Subscribe, Action Unsubscribe, Action Raise) HealthHook(GameWorld game, SceneObject ship, Action heard)
+    {
+        ShipHealth.OnHealthChanged h = _ => heard();
+        return (() => game.Health.OnHealthChangedEvent += h, () => game.Health.OnHealthChangedEvent -= h, () => game.Health.TakeDamage(ship));
+    }
+
+    static (Action Subscribe, Action Unsubscribe, Action Raise) LivesHook(GameWorld game, Action heard)
+    {
+        PlayerLives.OnLivesChanged h = _ => heard();
+        return (() => game.Lives.OnLivesChangedEvent += h, () => game.Lives.OnLivesChangedEvent -= h, game.Lives.PlayerDied);
+    }
+
     [Fact]
     public void Every_event_reaches_only_its_own_handlers_and_pause_passes_its_flag()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
-using Voidrift.Game.Core;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Core;

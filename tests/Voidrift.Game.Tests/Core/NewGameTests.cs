@@ -1,4 +1,3 @@
-using Voidrift.Engine;
 using Voidrift.Game.Core;
 using Voidrift.Game.Tests.Support;
 
@@ -114,7 +113,7 @@ public class SceneHelperTests
         int builds = 0;
         GameScenes.Register(game.World, main: _ => builds++);
         Assert.Equal(GameScenes.SplashSceneName, game.World.Scenes.Find(0)!.Name);
-        Assert.Equal(new[] { "Splash", "MainMenuScene", "MainScene", "SettingsScene" },
+        Assert.Equal(new[] { GameScenes.SplashSceneName, SceneHelper.MainMenuSceneName, SceneHelper.MainSceneName, SceneHelper.SettingsSceneName },
             game.World.Scenes.All.Select(s => s.Name));
 
         game.World.LoadSceneNow(SceneHelper.MainSceneName);

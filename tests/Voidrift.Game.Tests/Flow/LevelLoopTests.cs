@@ -8,8 +8,8 @@ using Voidrift.Game.Flow;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
 using Voidrift.Game.Space;
-using Voidrift.Game.Tests.Control;
 using Voidrift.Game.Tests.Hazards;
+using Voidrift.Game.Tests.Ship;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Flow;
@@ -208,7 +208,7 @@ public class PortalTests
 
         var (distance, speed) = FlyIn(game, frameSeconds);
         Assert.True(speed > 0.9f * game.Content.PlayerHandling.MaxSpeed, $"came in at only {speed} units a second");
-        Assert.Equal(ShipAnimation.EnterPortal, ship.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(AnimatorKeys.State.EnterPortal, ship.GetComponent<Animator>()!.CurrentState);
         Assert.False(ship.GetComponent<PlayerShipController>()!.Enabled);
         Assert.False(ship.GetComponent<Collider2D>()!.Enabled);
         Assert.Null(trail.Parent);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voidrift.Engine;
 using Voidrift.Engine.Audio;
 using Voidrift.Game.Content;
 using Voidrift.Game.Hazards;

@@ -19,7 +19,7 @@ public class EnemyKillTests : IDisposable
         game.Assets.Get<EnemyEvents>().OnEnemyKilledEvent += () => killed++;
         var enemy = new Template<Enemy>("Enemy ship", root =>
         {
-            root.Tag = "Enemy";
+            root.Tag = Tags.Enemy;
             return root.AddComponent(new Enemy { Explosion = explosion });
         });
         game.Scene("Play", world => pool = TestPools.Add<Enemy, EnemyObjectPool, EnemySpaceObjectPool>(world, enemy));

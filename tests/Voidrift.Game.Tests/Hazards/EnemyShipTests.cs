@@ -2,6 +2,7 @@ using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
@@ -11,10 +12,9 @@ namespace Voidrift.Game.Tests.Hazards;
 
 public class EnemyShipTests : IDisposable
 {
-    const string EngineOn = "EngineOn";
 
     readonly GameWorld game = new();
-    readonly Sound alarm = TestAudio.Sound("Alarm", loop: true);
+    readonly Sound alarm = TestAudio.Sound(SoundNames.EnemyAlarm, loop: true);
     readonly Template bullet = new("Enemy bullet", _ => { });
     EnemyShipController enemy = null!;
     Animator exhaust = null!;
@@ -26,7 +26,7 @@ public class EnemyShipTests : IDisposable
         _StopMovingFowardDistance = 3f,
         _MoveForwardMultiplier = 0.5f,
         _ShootDelay = 0.5f,
-        _ActivateSound = "Alarm",
+        _ActivateSound = SoundNames.EnemyAlarm,
     };
 
     static readonly EnemyShipPatrolProperties Patrol = new()
@@ -46,13 +46,13 @@ public class EnemyShipTests : IDisposable
             TestAudio.Player(world, new AudioVolumeApplier(), alarm);
             player = TestShip.Build(world, playerAt ?? new Vector3(0, 100, 0));
             var ship = world.CreateObject("Enemy ship");
-            ship.Tag = "Enemy";
+            ship.Tag = Tags.Enemy;
             exhaust = world.CreateObject("Exhaust", ship.Transform).AddComponent<Animator>();
             var mover = ship.AddComponent(new ShipMover
             {
                 ShipProperties = new ShipProperties(),
                 ExhaustAnimator = exhaust,
-                EngineOnAnimationParam = EngineOn,
+                EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
             });
             var weapon = ship.AddComponent(new Weapon { BulletTemplate = bullet, FireDelay = 0.01f });
             enemy = ship.AddComponent(new EnemyShipController
@@ -168,7 +168,7 @@ public class EnemyShipTests : IDisposable
     {
         Build(playerAt: new Vector3(0, distance, 0));
         game.Step(1, 0.02f);
-        Assert.Equal(thrusts, exhaust.GetBool(EngineOn));
+        Assert.Equal(thrusts, exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
         game.Step(1, 0.02f);
         Assert.Equal(thrusts, Ship.Position.Y > 0f);
         Assert.Equal(0f, Ship.Position.X);
@@ -185,7 +185,7 @@ public class EnemyShipTests : IDisposable
 
         game.Step(2, 0.25f); // exactly the wait of 0.5 s
         Assert.False(patrol.IsPatrolling);
-        Assert.False(exhaust.GetBool(EngineOn));
+        Assert.False(exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
 
         game.Step(1, 0.25f);
         Assert.True(patrol.IsPatrolling);
@@ -212,7 +212,7 @@ public class EnemyShipTests : IDisposable
             thrusts.Add(patrol.Vertical);
             Assert.False(patrol.IsPatrolling);
             Assert.Equal(Now, patrol.LastPatrolTime);
-            Assert.False(exhaust.GetBool(EngineOn));
+            Assert.False(exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
         }
         Assert.Equal(new HashSet<float> { -1f, 0f }, turns);
         Assert.All(thrusts, t => Assert.InRange(t, 0f, 2f));

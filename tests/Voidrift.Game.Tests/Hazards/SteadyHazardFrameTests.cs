@@ -5,9 +5,11 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Input;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Content;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
-using Voidrift.Game.Tests.Control;
+using Voidrift.Game.Tests.Ship;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Hazards;
@@ -18,7 +20,7 @@ public class SteadyHazardFrameTests
     {
         ShipProperties = new ShipProperties(),
         ExhaustAnimator = ship.World.CreateObject("Exhaust", ship.Transform).AddComponent<Animator>(),
-        EngineOnAnimationParam = "EngineOn",
+        EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
     });
 
     [Fact]
@@ -33,20 +35,20 @@ public class SteadyHazardFrameTests
         var enemies = new List<EnemyShipController>();
         game.Scene("Play", world =>
         {
-            TestAudio.Player(world, new AudioVolumeApplier(), TestAudio.Sound("Rocket", loop: true), TestAudio.Sound("Alarm", loop: true));
+            TestAudio.Player(world, new AudioVolumeApplier(), TestAudio.Sound(SoundNames.Rocket, loop: true), TestAudio.Sound(SoundNames.EnemyAlarm, loop: true));
             var ship = TestShip.Build(world);
             ship.AddComponent(new PlayerShipController
             {
                 Mover = Mover(ship),
                 Weapon = ship.AddComponent(new Weapon { BulletTemplate = bullet }),
                 HorizontalDeadZone = 0.1f,
-                RocketSound = "Rocket",
+                RocketSound = SoundNames.Rocket,
             });
 
             var rock = world.CreateObject("Astroid");
             rock.AddComponent<Rigidbody2D>();
             rock.AddComponent<AstroidMover>();
-            rock.AddComponent(new AstroidDamageGiver { AstroidHitSound = "Thud" });
+            rock.AddComponent(new AstroidDamageGiver { AstroidHitSound = SoundNames.AsteroidHit });
             world.CreateObject("Spawner").AddComponent(new CometSpawner { CometTemplate = nothing }).Transform.Position = new Vector3(500, 0, 0);
             world.CreateObject("Mine").AddComponent(new RandomExplosion { Explosion = nothing, ExplosionRadius = 1f }).Transform.Position = new Vector3(0, 500, 0);
 
@@ -58,7 +60,7 @@ public class SteadyHazardFrameTests
                 {
                     mover = Mover(enemy),
                     Weapon = enemy.AddComponent(new Weapon { BulletTemplate = bullet }),
-                    AttackProperties = new EnemyShipAttackProperties { _ShootDelay = 1000f, _ActivateSound = "Alarm", _MoveForwardMultiplier = 0.1f },
+                    AttackProperties = new EnemyShipAttackProperties { _ShootDelay = 1000f, _ActivateSound = SoundNames.EnemyAlarm, _MoveForwardMultiplier = 0.1f },
                     PatrolProperties = new EnemyShipPatrolProperties { _MinBoostTime = 0.05f, _MaxBoostTime = 0.1f, _MoveForwardMultiplier = 1f },
                 }));
             }

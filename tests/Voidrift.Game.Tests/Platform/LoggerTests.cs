@@ -3,6 +3,7 @@ using Voidrift.Engine.App;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Platform;
@@ -21,9 +22,11 @@ public sealed class LoggerTests : IDisposable
     {
         var clock = new ManualClock();
         long allocated;
-        using (var data = DataFolder.Open(folder))
+        string logPath;
+        using (var data = DataFolder.Open(folder, new DataPaths("test")))
         using (var world = WorldSetup.ForDataFolder(data, 1, clock, new MemoryResources()))
         {
+            logPath = data.LogPath;
             EngineSetup.AddStandardSystems(world);
             GameContent.Install(world);
             world.LoadSceneNow(GameContent.FirstScene);
@@ -45,7 +48,7 @@ public sealed class LoggerTests : IDisposable
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        var lines = File.ReadAllLines(Path.Combine(folder, DataPaths.LogFileName));
+        var lines = File.ReadAllLines(logPath);
         Assert.Single(lines, l => l.Contains("[Warning] Sound: Rockett could not be found"));
         Assert.Equal(0, allocated);
     }

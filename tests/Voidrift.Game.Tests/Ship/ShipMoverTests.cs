@@ -3,6 +3,7 @@ using CsCheck;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
 using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Ship;
@@ -10,7 +11,6 @@ namespace Voidrift.Game.Tests.Ship;
 public class ShipMoverTests
 {
     const float Step = 0.02f;
-    const string EngineOn = "EngineOn";
 
     sealed class Rig : IDisposable
     {
@@ -29,7 +29,7 @@ public class ShipMoverTests
                 {
                     ShipProperties = properties ?? new ShipProperties(),
                     ExhaustAnimator = Exhaust,
-                    EngineOnAnimationParam = EngineOn,
+                    EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
                 });
             });
             // One frame of exactly one physics step, so the frame time read by Move is the step length too.
@@ -97,9 +97,9 @@ public class ShipMoverTests
     public void The_exhaust_burns_whenever_there_is_any_input(float thrust, float turn, bool lit)
     {
         using var rig = new Rig();
-        rig.Exhaust.SetBool(EngineOn, !lit);
+        rig.Exhaust.SetBool(AnimatorKeys.Bool.EngineOn, !lit);
         rig.Mover.Move(thrust, turn);
-        Assert.Equal(lit, rig.Exhaust.GetBool(EngineOn));
+        Assert.Equal(lit, rig.Exhaust.GetBool(AnimatorKeys.Bool.EngineOn));
     }
 
     [Fact]

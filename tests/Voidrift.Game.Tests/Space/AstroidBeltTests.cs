@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Space;
 
@@ -17,7 +18,7 @@ public class AstroidBeltTests
         public Rig()
         {
             PlayScene.Levels.CurrentLevel = 9; // level radius 20
-            Fixture.Scene("MainScene", world =>
+            Fixture.Scene(SceneHelper.MainSceneName, world =>
             {
                 Ship = PlayScene.Ship(world);
                 Belt = world.CreateObject("Belt").AddComponent(new AstroidBelt

@@ -3,7 +3,6 @@ using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
-using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Tests.Space;
 
@@ -17,14 +16,14 @@ public static class PlayScene
     public static Transform Ship(World world)
     {
         var ship = world.CreateObject("Ship");
-        ship.Tag = "Player";
+        ship.Tag = Tags.Player;
         ship.Transform.Position = ShipStart;
         return ship.Transform;
     }
 
-    public static Template PortalTemplate => new("Portal", root => root.Tag = SpaceObjectPlacer.PortalTag);
+    public static Template PortalTemplate => new("Portal", root => root.Tag = Tags.Portal);
 
-    public static SceneObject? Portal(World world) => world.FindWithTag(SpaceObjectPlacer.PortalTag);
+    public static SceneObject? Portal(World world) => world.FindWithTag(Tags.Portal);
 
     /// <summary>A box danger zone covering everything right of the ship's start (x above it).</summary>
     public static BoxCollider2D RightHalf(World world)

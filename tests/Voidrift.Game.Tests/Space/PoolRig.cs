@@ -1,5 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Space;
 
@@ -12,7 +13,7 @@ namespace Voidrift.Game.Tests.Space;
 public sealed class PoolRig : IDisposable
 {
     public const string Boot = "Boot";
-    public const string Play = "MainScene";
+    public const string Play = SceneHelper.MainSceneName;
 
     public PoolRig(int seed = 1, Action<World>? play = null, SpaceObjectPoolsLoader? loader = null)
     {

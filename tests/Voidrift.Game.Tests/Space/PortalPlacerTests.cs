@@ -2,6 +2,7 @@ using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Tests.Space;
@@ -13,7 +14,7 @@ public class PortalPlacerTests
         var fixture = new WorldFixture(seed);
         PlayScene.Levels.CurrentLevel = level;
         BoxCollider2D dangerZone = null!;
-        fixture.Scene("MainScene", world =>
+        fixture.Scene(SceneHelper.MainSceneName, world =>
         {
             var ship = PlayScene.Ship(world);
             dangerZone = zone(world);

@@ -1,5 +1,6 @@
 using Voidrift.Game.Core;
 using Voidrift.Game.Space;
+using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Space;
 
@@ -12,6 +13,7 @@ public class SpaceObjectPlacerMultiplierTests
     [InlineData(0, 1.5f)]
     public void The_first_override_for_the_current_level_wins_else_the_own_multiplier(int level, float expected)
     {
+        using var game = new GameWorld();
         var multiplier = new SpaceObjectPlacerMultiplier
         {
             LevelProgress = new LevelProgress { CurrentLevel = level },

@@ -14,7 +14,7 @@ public class SpaceObjectPlacerTests
         public bool DrawGizmos;
         public bool WithPool = true;
         public bool WithPortal;
-        public SpaceObjectPlacerMultiplier? Multiplier;
+        public float? Multiplier;
     }
 
     static PoolRig Rig(Setup setup, int seed = 1) => new(seed, world =>
@@ -28,7 +28,7 @@ public class SpaceObjectPlacerTests
             SpaceObjectPool = pool,
             PlayerShip = ship,
             Frequency = setup.Frequency,
-            Multiplier = setup.Multiplier,
+            Multiplier = setup.Multiplier is { } m ? new SpaceObjectPlacerMultiplier { Multiplier = m } : null,
             MinDistanceFromPortal = setup.MinDistanceFromPortal,
             MinDistanceFromEachOther = 0.5f,
             DrawGizmos = setup.DrawGizmos,
@@ -71,8 +71,7 @@ public class SpaceObjectPlacerTests
     [Fact]
     public void The_multiplier_scales_the_density_and_the_portal_keeps_its_clear_zone()
     {
-        var multiplier = new SpaceObjectPlacerMultiplier { Multiplier = 2f };
-        using var rig = Rig(new Setup { Frequency = 0.05f, Multiplier = multiplier, WithPortal = true, MinDistanceFromPortal = 6f });
+        using var rig = Rig(new Setup { Frequency = 0.05f, Multiplier = 2f, WithPortal = true, MinDistanceFromPortal = 6f });
         Play(rig, 12); // radius 26, ring from 13.9: ceil((26² − 13.9²) π × 0.1) = 152
 
         var portal = PlayScene.Portal(rig.World)!.Transform.Position;

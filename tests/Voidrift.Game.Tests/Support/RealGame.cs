@@ -45,13 +45,13 @@ public sealed class RealGame : GameWorld
     public int PlaySceneLoads { get; private set; }
 
     /// <summary>The player's ship of the current play scene (null once it is gone).</summary>
-    public SceneObject? Ship => World.FindWithTag(PortalLevelRestarter.PlayerTag);
+    public SceneObject? Ship => World.FindWithTag(Tags.Player);
 
     public PortalLevelRestarter Portal => World.FindObjectOfType<PortalLevelRestarter>()!;
 
-    public SceneObject MainCam => SceneLookup.FindWithTagIncludingInactive(World, LevelRestarter.MainCamTag)!;
+    public SceneObject MainCam => SceneLookup.FindWithTagIncludingInactive(World, Tags.MainCam)!;
     public VirtualCamera RestartCam =>
-        SceneLookup.FindWithTagIncludingInactive(World, LevelRestarter.RestartCamTag)!.GetComponent<VirtualCamera>()!;
+        SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam)!.GetComponent<VirtualCamera>()!;
     public UiGroup BlackOverlay => World.FindObjectOfType<DeathManager>()!.BlackOverlay!;
 
     /// <summary>

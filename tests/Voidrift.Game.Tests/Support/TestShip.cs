@@ -13,7 +13,7 @@ public static class TestShip
     public static SceneObject Build(World world, Vector3 position = default)
     {
         var ship = world.CreateObject("Ship");
-        ship.Tag = "Player";
+        ship.Tag = Tags.Player;
         ship.Transform.Position = position;
         ship.AddComponent<Animator>();
         ship.AddComponent(new PlayerShip { ShipLowHealthTrigger = LowHealthTrigger });

@@ -42,7 +42,7 @@ public static class Synthesizer
             samples[n] = sum * envelope.Process();
         }
 
-        if (recipe.Filter != null) ApplyFilter(samples, recipe.Filter, sampleRate, pitchRatio);
+        if (recipe.Filter != null) ApplyFilter(samples, recipe.Filter, sampleRate);
         if (!recipe.Loopable) FadeEnd(samples, sampleRate);
         Normalize(samples, recipe.Volume);
         return samples;
@@ -101,7 +101,7 @@ public static class Synthesizer
         return start * Math.Pow(stop / start, t);
     }
 
-    static void ApplyFilter(float[] samples, SynthFilter filter, int sampleRate, float pitchRatio)
+    static void ApplyFilter(float[] samples, SynthFilter filter, int sampleRate)
     {
         float nyquistGuard = sampleRate * 0.45f;
         float Cutoff(float t) => Math.Clamp((float)Sweep(filter.Cutoff, filter.EndCutoff, SweepShape.Exponential, t), 20f, nyquistGuard);

@@ -8,11 +8,6 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public sealed class GameAnimations
 {
-    /// <summary>The exhausts' bool parameter: the flame shows only while it is true.</summary>
-    public const string EngineOn = "EngineOn";
-    public const string LowHealthTrigger = "LowHealth";
-    public const string EnterPortalTrigger = "enter-portal";
-
     // Frame rates: the flame flickers fast (4 frames in 0.24 s, about 17 a second), the portal's swirl turns
     // slowly (8 frames in 0.8 s) on top of its own spin, and a blast is over in 0.6 s, with its sound's bang.
     const float FlameSeconds = 0.24f;
@@ -21,9 +16,9 @@ public sealed class GameAnimations
     // A pickup twinkles about once a second: lively, but calm next to the flicker of flames.
     const float TwinkleSeconds = 1.2f;
 
-    static readonly Lazy<GameAnimations> shared = new(() => new GameAnimations(GameArt.Shared));
+    static readonly Lazy<GameAnimations> LazyShared = new(() => new GameAnimations(GameArt.Shared));
 
-    public static GameAnimations Shared => shared.Value;
+    public static GameAnimations Shared => LazyShared.Value;
 
     public GameAnimations(GameArt art)
     {

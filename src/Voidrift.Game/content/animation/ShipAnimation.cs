@@ -1,5 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Content;
 
@@ -9,10 +10,6 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public static class ShipAnimation
 {
-    public const string Flying = "Flying";
-    public const string LowHealth = "LowHealth";
-    public const string EnterPortal = "EnterPortal";
-
     // Two blinks a second, each a quarter second toward red: urgent, yet the ship stays readable between them.
     const float BlinkSeconds = 0.5f;
     static readonly Color Alarm = new(1f, 0.3f, 0.25f);
@@ -27,14 +24,14 @@ public static class ShipAnimation
 
     public static AnimatorController Create()
     {
-        var controller = new AnimatorController("PlayerShip") { DefaultState = Flying };
-        controller.States.Add(new AnimationState(Flying) { Duration = 1f, Color = new ColorCurve((0f, Color.White)) });
-        controller.States.Add(new AnimationState(LowHealth)
+        var controller = new AnimatorController("PlayerShip") { DefaultState = AnimatorKeys.State.Flying };
+        controller.States.Add(new AnimationState(AnimatorKeys.State.Flying) { Duration = 1f, Color = new ColorCurve((0f, Color.White)) });
+        controller.States.Add(new AnimationState(AnimatorKeys.State.LowHealth)
         {
             Duration = BlinkSeconds,
             Color = new ColorCurve((0f, Color.White), (BlinkSeconds * 0.5f, Alarm), (BlinkSeconds, Color.White)),
         });
-        controller.States.Add(new AnimationState(EnterPortal)
+        controller.States.Add(new AnimationState(AnimatorKeys.State.EnterPortal)
         {
             Duration = EnterSeconds,
             Loop = false,
@@ -42,8 +39,8 @@ public static class ShipAnimation
             Rotation = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(EnterSeconds, EnterSpinDegrees)),
             Color = new ColorCurve((0f, Color.White), (EnterSeconds, Drawn)),
         });
-        controller.Transitions.Add(new AnimationTransition(null, LowHealth) { Trigger = GameAnimations.LowHealthTrigger });
-        controller.Transitions.Add(new AnimationTransition(null, EnterPortal) { Trigger = GameAnimations.EnterPortalTrigger });
+        controller.Transitions.Add(new AnimationTransition(null, AnimatorKeys.State.LowHealth) { Trigger = AnimatorKeys.Trigger.LowHealth });
+        controller.Transitions.Add(new AnimationTransition(null, AnimatorKeys.State.EnterPortal) { Trigger = AnimatorKeys.Trigger.EnterPortal });
         return controller;
     }
 }

@@ -52,14 +52,6 @@ internal static class ArtGeometry
         return t * t * (3f - 2f * t);
     }
 
-    /// <summary>A pixel position turned about <paramref name="center"/> by <paramref name="radians"/>.</summary>
-    public static Vector2 Rotate(Vector2 p, Vector2 center, float radians)
-    {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
-        var d = p - center;
-        return center + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
-    }
-
     /// <summary>Roughly the distance in pixels inside an axis-aligned ellipse (negative outside).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float InsideEllipse(Vector2 p, Vector2 center, float rx, float ry)

@@ -14,13 +14,13 @@ public sealed class GameArt
 {
     public const int DefaultSeed = 20251;
 
-    static readonly Lazy<GameArt> shared = new(() => Create());
+    static readonly Lazy<GameArt> LazyShared = new(() => Create());
 
     // Far to near; the nearer, the more of the camera's movement a layer follows. The clouds barely move (they
     // are "infinitely" far), the star layers part at different speeds, which is what reads as depth.
 
     /// <summary>The default art, made on first use and kept for the process (it holds no run state).</summary>
-    public static GameArt Shared => shared.Value;
+    public static GameArt Shared => LazyShared.Value;
 
     GameArt() { }
 

@@ -5,10 +5,8 @@ using Voidrift.Engine.Effects;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
-using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
-using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
 using Voidrift.Game.Ui;
 
@@ -38,7 +36,7 @@ public static class MainScene
 
         // The portal's lens effect builds as the ship nears it, from level 2 on (the first two are a short hop).
         var lens = world.CreateObject("PortalVolume");
-        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Portal, Weight = 0f });
+        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Lens, Weight = 0f });
         lens.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 5f });
 
         var overlay = BuildHud(world, art);
@@ -56,12 +54,12 @@ public static class MainScene
     static void BuildVirtualCameras(World world, Transform ship)
     {
         var main = world.CreateObject("MainCam");
-        main.Tag = LevelRestarter.MainCamTag;
+        main.Tag = Tags.MainCam;
         main.AddComponent(new VirtualCamera { Follow = ship, OrthographicSize = FollowSize, Damping = 0.25f, Priority = 10 });
 
         // The restart camera waits switched off where the level began; the portal makes it follow itself.
         var restart = world.CreateObject("RestartCam");
-        restart.Tag = LevelRestarter.RestartCamTag;
+        restart.Tag = Tags.RestartCam;
         restart.Transform.Position = ship.Position;
         restart.AddComponent(new VirtualCamera { OrthographicSize = RestartSize, Damping = 0.6f, Priority = 20 });
         restart.SetActive(false);

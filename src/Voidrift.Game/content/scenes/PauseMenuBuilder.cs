@@ -2,6 +2,7 @@ using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Content;
@@ -9,9 +10,6 @@ namespace Voidrift.Game.Content;
 /// <summary>The HUD's pause button (top centre) and the pause menu: a dimmed panel with resume and quit.</summary>
 public static class PauseMenuBuilder
 {
-    public const string EnterState = "PauseEnter";
-    public const string ExitState = "PauseExit";
-
     /// <summary>The panel fades in and out on real time: the game's own time stands still while it shows.</summary>
     const float FadeSeconds = 0.2f;
 
@@ -49,8 +47,8 @@ public static class PauseMenuBuilder
             PauseButton = pauseButton.SceneObject,
             PausePanel = panel,
             Animator = animator,
-            PauseEnterAnimationName = EnterState,
-            PauseExitAnimationName = ExitState,
+            PauseEnterAnimationName = AnimatorKeys.State.PauseEnter,
+            PauseExitAnimationName = AnimatorKeys.State.PauseExit,
             AnimationDuration = FadeSeconds,
         });
         pauseButton.AddClickHandler(controller.OnPauseClicked);
@@ -72,9 +70,9 @@ public static class PauseMenuBuilder
 
     static AnimatorController PanelController()
     {
-        var controller = new AnimatorController("PausePanel") { DefaultState = EnterState };
-        controller.States.Add(new AnimationState(EnterState) { Duration = FadeSeconds, Loop = false, Alpha = AnimationCurve.Linear(0f, 0f, FadeSeconds, 1f) });
-        controller.States.Add(new AnimationState(ExitState) { Duration = FadeSeconds, Loop = false, Alpha = AnimationCurve.Linear(0f, 1f, FadeSeconds, 0f) });
+        var controller = new AnimatorController("PausePanel") { DefaultState = AnimatorKeys.State.PauseEnter };
+        controller.States.Add(new AnimationState(AnimatorKeys.State.PauseEnter) { Duration = FadeSeconds, Loop = false, Alpha = AnimationCurve.Linear(0f, 0f, FadeSeconds, 1f) });
+        controller.States.Add(new AnimationState(AnimatorKeys.State.PauseExit) { Duration = FadeSeconds, Loop = false, Alpha = AnimationCurve.Linear(0f, 1f, FadeSeconds, 0f) });
         return controller;
     }
 }

@@ -11,20 +11,18 @@ namespace Voidrift.Game.Content;
 /// <summary>The player's ship: hull, exhaust, trail and gun, steered by the player's controller.</summary>
 public static class PlayerShipBuilder
 {
-    public const string ExhaustTag = "PlayerShipExhaust";
-
     public static SceneObject Build(World world, GameContent content)
     {
         var art = content.Art;
         var ship = world.CreateObject("PlayerShip");
-        ship.Tag = "Player";
+        ship.Tag = Tags.Player;
         ship.Layer = PhysicsLayers.Player;
         ship.AddComponent(new SpriteRenderer { Sprite = art.PlayerShip, SortingLayer = SortingLayers.Ships });
         ship.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
         ship.AddComponent(new CircleCollider2D { Radius = 0.3f });
         ship.AddComponent(new Animator { Controller = GameAnimations.Shared.PlayerShip });
 
-        var exhaust = PlayTemplates.Exhaust(ship, new Vector3(0, -0.32f, 0), art.PlayerExhaust[0], GameAnimations.Shared.Exhaust, ExhaustTag);
+        var exhaust = PlayTemplates.Exhaust(ship, new Vector3(0, -0.32f, 0), art.PlayerExhaust[0], GameAnimations.Shared.Exhaust, Tags.PlayerShipExhaust);
 
         var trail = world.CreateObject("Trail", ship.Transform);
         trail.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
@@ -49,7 +47,7 @@ public static class PlayerShipBuilder
         {
             ShipProperties = content.PlayerHandling,
             ExhaustAnimator = exhaust,
-            EngineOnAnimationParam = GameAnimations.EngineOn,
+            EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
         });
         ship.AddComponent(new PlayerShipController
         {
@@ -58,7 +56,7 @@ public static class PlayerShipBuilder
             HorizontalDeadZone = ShipTuning.HorizontalDeadZone,
             RocketSound = SoundNames.Rocket,
         });
-        ship.AddComponent(new PlayerShip { ShipLowHealthTrigger = GameAnimations.LowHealthTrigger });
+        ship.AddComponent(new PlayerShip { ShipLowHealthTrigger = AnimatorKeys.Trigger.LowHealth });
         ship.AddComponent(new ShipDestroyer { trail = trail.Transform });
         return ship;
     }

@@ -1,5 +1,4 @@
 using Voidrift.Engine;
-using Voidrift.Engine.Audio;
 using Voidrift.Game.Audio;
 using Voidrift.Game.Space;
 

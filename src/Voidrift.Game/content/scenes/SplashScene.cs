@@ -20,6 +20,8 @@ public static class SplashScene
 
     sealed class StartNewGameAtOnce : Component
     {
-        protected override void OnFirstFrame() => SharedAssets.Current.Get<NewGameStarter>().StartNewGame();
+        readonly NewGameStarter newGameStarter = RunServices.Asset<NewGameStarter>();
+
+        protected override void OnFirstFrame() => newGameStarter.StartNewGame();
     }
 }

@@ -9,10 +9,10 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public static class GameSoundLibrary
 {
-    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> clips = new(MakeClips);
+    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> LazyClips = new(MakeClips);
 
     /// <summary>Every clip by sound name.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Clips => clips.Value;
+    public static IReadOnlyDictionary<string, AudioClip> Clips => LazyClips.Value;
 
     /// <summary>Synthesises every clip of the catalogue now (the bench times this).</summary>
     public static IReadOnlyDictionary<string, AudioClip> MakeClips()

@@ -1,5 +1,6 @@
 using Voidrift.Engine.Audio;
 using Voidrift.Engine.Audio.Synthesis;
+using Voidrift.Game.Audio;
 
 namespace Voidrift.Game.Content;
 

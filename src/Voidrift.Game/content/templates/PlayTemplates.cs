@@ -4,6 +4,7 @@ using Voidrift.Engine.Cameras;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Ship;
@@ -114,7 +115,7 @@ public sealed class PlayTemplates
 
     void BuildPortal(SceneObject root)
     {
-        root.Tag = "Portal";
+        root.Tag = Tags.Portal;
         root.Layer = PhysicsLayers.Portal;
         root.AddComponent(new SpriteRenderer { Sprite = Art.PortalFrames[0], SortingLayer = SortingLayers.Portal });
         root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Portal });
@@ -158,7 +159,7 @@ public sealed class PlayTemplates
 
     Enemy BuildEnemy(SceneObject root, ShipProperties handling)
     {
-        root.Tag = "Enemy";
+        root.Tag = Tags.Enemy;
         root.Layer = PhysicsLayers.Enemy;
         root.AddComponent(new SpriteRenderer { Sprite = Art.EnemyShip, SortingLayer = SortingLayers.Ships });
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
@@ -168,7 +169,7 @@ public sealed class PlayTemplates
         {
             ShipProperties = handling,
             ExhaustAnimator = exhaust,
-            EngineOnAnimationParam = GameAnimations.EngineOn,
+            EngineOnAnimationParam = AnimatorKeys.Bool.EngineOn,
         });
         var gun = World.Current.CreateObject("Gun", root.Transform);
         gun.Transform.LocalPosition = new Vector3(0, 0.5f, 0);

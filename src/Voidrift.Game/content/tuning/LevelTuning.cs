@@ -1,5 +1,3 @@
-using Voidrift.Game.Core;
-
 namespace Voidrift.Game.Content;
 
 /// <summary>Level geometry and the run's health and lives.</summary>

@@ -13,7 +13,7 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
 {
     public Template SpaceObjectTemplate { get; set; } = null!;
     public Transform PlayerShip { get; set; } = null!;
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
     public float Distance = 100f;
     public float GenerateDistance = 0.5f;
     public float Width = 10f;
@@ -25,7 +25,6 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
 
     protected override void OnCreated()
     {
-        LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
         Delegate = new SpaceObjectPlacerDelegate(this, Random);
         MinRadius = LevelProgress.GetCurrentLevelRadius() + Distance;
     }

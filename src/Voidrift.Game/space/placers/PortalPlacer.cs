@@ -21,11 +21,10 @@ public sealed class PortalPlacer : Component
     public Template PortalTemplate { get; set; } = null!;
     public Transform PlayerShip { get; set; } = null!;
     public Collider2D? DangerZone { get; set; }
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
 
     protected override void OnEnabled()
     {
-        LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
         var position = GenerateSafePortalPosition();
         World.Instantiate(PortalTemplate, position, Quaternion.Identity);
         if (DangerZone != null) DangerZone.Enabled = false;

@@ -11,11 +11,9 @@ namespace Voidrift.Game.Space;
 /// </summary>
 public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISpaceObjectPlacer
 {
-    public const string PortalTag = "Portal";
-
     public SpaceObjectPool? SpaceObjectPool { get; set; }
     public Transform PlayerShip { get; set; } = null!;
-    public LevelProgress LevelProgress { get; set; } = null!;
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
     public int FromLevel = 6;
     public float Frequency = 1f;
     public SpaceObjectPlacerMultiplier? Multiplier { get; set; }
@@ -26,11 +24,7 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     /// <summary>Positions are worked out but nothing is put in the scene.</summary>
     public bool DrawGizmos;
 
-    protected override void OnCreated()
-    {
-        LevelProgress ??= SharedAssets.Current.Get<LevelProgress>();
-        Delegate = new SpaceObjectPlacerDelegate(this, Random);
-    }
+    protected override void OnCreated() => Delegate = new SpaceObjectPlacerDelegate(this, Random);
 
     protected override void OnFirstFrame() => GenerateSpaceObjects();
 
@@ -38,7 +32,7 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     {
         var center = PlayerShip.Position;
         float frequency = (Multiplier?.GetMultiplier() ?? 1f) * Frequency;
-        var portal = World.FindWithTag(PortalTag);
+        var portal = World.FindWithTag(Tags.Portal);
         Vector3? portalPosition = portal != null ? portal.Transform.Position : null;
         Delegate.PlaceSpaceObjects(center, GetMinRadius(), LevelProgress.GetCurrentLevelRadius(), frequency,
             portalPosition, MinDistanceFromPortal, MinDistanceFromEachOther);

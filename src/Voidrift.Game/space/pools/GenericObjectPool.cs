@@ -9,25 +9,27 @@ namespace Voidrift.Game.Space;
 /// </summary>
 public abstract class GenericObjectPool<T> : Component where T : Component
 {
-    static readonly RunScoped<GenericObjectPool<T>> instance = new();
+    static readonly RunScoped<GenericObjectPool<T>> RunInstance = new();
 
     /// <summary>The component on the template object that new members are cloned from.</summary>
+#pragma warning disable IDE1006 // kept as the game's design names it
     public Template<T> templateObject { get; set; } = null!;
+#pragma warning restore IDE1006
 
     /// <summary>The live pool of this kind, or null.</summary>
-    public static GenericObjectPool<T>? Instance => instance.Value;
+    public static GenericObjectPool<T>? Instance => RunInstance.Value;
 
     /// <summary>Idle members, all inactive, oldest first.</summary>
     public Queue<T> Objects { get; } = new();
 
     protected override void OnCreated()
     {
-        if (World.IsAlive(instance.Value))
+        if (World.IsAlive(RunInstance.Value))
         {
             World.Destroy(SceneObject);
             return;
         }
-        instance.Value = this;
+        RunInstance.Value = this;
         World.KeepAcrossLoads(SceneObject);
     }
 

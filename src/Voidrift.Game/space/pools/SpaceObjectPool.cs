@@ -1,4 +1,5 @@
 using Voidrift.Engine;
+using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Space;
 
@@ -40,8 +41,12 @@ public abstract class SpaceObjectPool : Component
 }
 
 /// <summary>The space object pool of one kind, drawing on that kind's run-long pool.</summary>
-public abstract class SpaceObjectPool<T> : SpaceObjectPool where T : Component
+public abstract class SpaceObjectPool<T> : SpaceObjectPool, ISpaceObjectPool<T> where T : Component
 {
+    bool ISpaceObjectPool<T>.IsFromPool(T spaceObject) => IsFromPool(spaceObject);
+
+    void ISpaceObjectPool<T>.ReturnToPool(T spaceObject) => ReturnToPool(spaceObject);
+
     protected override Component GetSpaceObject() => RunPool().Get();
 
     // Another kind fails the cast: such an object cannot belong here.

@@ -1,0 +1,38 @@
+using System.Collections;
+using Voidrift.Engine;
+using Voidrift.Engine.Physics;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Hazards;
+
+/// <summary>
+/// What a mine's blast does to whatever it touches: a ship inside the blast in its first moments loses one point of
+/// health, once. After that the blast is only light.
+/// </summary>
+public sealed class BlastDamage : Component
+{
+    public ShipHealth ShipHealth { get; set; } = RunServices.Asset<ShipHealth>();
+
+    /// <summary>How long the blast can hurt, in game time.</summary>
+    public float ActiveSeconds = 0.25f;
+
+    bool spent;
+
+    protected override void OnFirstFrame() => StartSequence(Fade());
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (spent || !other.CompareTag(Tags.Player)) return;
+        spent = true;
+        ShipHealth.TakeDamage(other.SceneObject);
+    }
+
+    IEnumerator Fade()
+    {
+        yield return new WaitForScaledSeconds(ActiveSeconds);
+        spent = true;
+        var collider = GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = false;
+    }
+}

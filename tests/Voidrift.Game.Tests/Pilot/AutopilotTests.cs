@@ -1,0 +1,86 @@
+using System.Numerics;
+using Voidrift.Engine.Input;
+using Voidrift.Engine.Testing;
+using Voidrift.Game.Core;
+using Voidrift.Game.Hazards;
+using Voidrift.Game.Ship;
+
+
+namespace Voidrift.Game.Tests.Pilot;
+
+public class AutopilotTests
+{
+    sealed class Reader : IInputSource
+    {
+        public void Contribute(InputFrame frame) { }
+    }
+
+    static (WorldFixture, VirtualInput) Fly(Vector2 portal, params (string Kind, Vector2 At)[] others)
+    {
+        var fixture = new WorldFixture();
+        fixture.Scene("S", w =>
+        {
+            w.CreateObject("ship").Tag = Tags.Player;
+            var p = w.CreateObject("portal");
+            p.Tag = Tags.Portal;
+            p.Transform.Position = new Vector3(portal, 0);
+            foreach (var (kind, at) in others)
+            {
+                var o = w.CreateObject(kind);
+                o.Transform.Position = new Vector3(at, 0);
+                if (kind == "enemy") o.Tag = Tags.Enemy;
+                else o.AddComponent<Astroid>();
+            }
+        });
+        var input = new VirtualInput();
+        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World));
+        return (fixture, input);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 1f)]    // portal to the right: turn clockwise
+    [InlineData(-5f, 0f, -1f)]  // to the left: counter-clockwise
+    [InlineData(0f, 5f, 0f)]    // dead ahead: no turn
+    public void It_turns_toward_the_portal_and_thrusts_only_when_facing_it(float x, float y, float expectedTurnSign)
+    {
+        var (fixture, input) = Fly(new Vector2(x, y));
+        using var _ = fixture;
+        input.Poll();
+        Assert.Equal(expectedTurnSign, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
+        Assert.Equal(expectedTurnSign == 0, input.GetAxis(GameInputAxis.Vertical) > 0);
+    }
+
+    [Fact]
+    public void It_fires_at_an_enemy_ahead_with_fresh_presses()
+    {
+        var (fixture, input) = Fly(new Vector2(0, 20), ("enemy", new Vector2(0, 5)));
+        using var _ = fixture;
+        int presses = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            input.Poll();
+            if (input.GetButtonDown(GameInputButton.Fire1)) presses++;
+        }
+        Assert.Equal(3, presses);
+    }
+
+    [Fact]
+    public void It_steers_off_a_rock_in_its_path()
+    {
+        var (fixture, input) = Fly(new Vector2(0, 20), ("rock", new Vector2(0.3f, 2f)));
+        using var _ = fixture;
+        input.Poll();
+        Assert.True(input.GetAxis(GameInputAxis.Horizontal) < 0, "a rock just right of the path sends the ship left");
+    }
+
+    [Fact]
+    public void Without_a_ship_it_leaves_the_controls_alone()
+    {
+        using var fixture = new WorldFixture();
+        fixture.Scene("S", _ => { });
+        var input = new VirtualInput();
+        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World));
+        input.Poll();
+        Assert.Equal(0f, input.GetAxis(GameInputAxis.Horizontal));
+    }
+}

@@ -1,0 +1,82 @@
+using Voidrift.Engine;
+using Voidrift.Engine.Testing;
+using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+using Voidrift.Game.Ui;
+
+namespace Voidrift.Game.Tests.Ui;
+
+public class HudTests
+{
+    static readonly Color Unused = new(0, 1, 1);
+    static readonly Color Used = new(1, 0, 0);
+
+    [Theory]
+    [InlineData(2, "UUL")]
+    [InlineData(-1, "LLL")]
+    [InlineData(4, "UUU")]
+    [InlineData(0, "LLL")]
+    public void Life_icons_show_the_lives_left(int lives, string expected)
+    {
+        using var fixture = new WorldFixture();
+        LevelsUiController hud = null!;
+        fixture.Scene("S", w =>
+        {
+            var icons = new UiImage[4];
+            for (int i = 0; i < icons.Length; i++) icons[i] = w.CreateObject($"life {i}").AddComponent<UiImage>();
+            hud = w.CreateObject("lives").AddComponent(new LevelsUiController { Lives = icons, UnusedColour = Unused, UsedColour = Used });
+        });
+        fixture.Step();
+        SharedAssets.Current.Get<PlayerLives>().CurrentLives = lives;
+        hud.OnLivesChanged(lives);
+        var shown = string.Concat(hud.Lives.Take(3).Select(i => i.Color == Unused ? 'U' : 'L'));
+        Assert.Equal(expected, shown);
+        Assert.Equal(Color.White, hud.Lives[3].Color); // beyond the initial lives: never touched
+    }
+
+    [Fact]
+    public void The_stardate_label_shows_the_level_in_bold()
+    {
+        using var fixture = new WorldFixture();
+        SharedAssets.Current.Get<LevelProgress>().StardateMultiplier = 1.5f;
+        UiText label = null!;
+        fixture.Scene("S", w =>
+        {
+            label = w.CreateObject("label").AddComponent<UiText>();
+            w.CreateObject("stardate").AddComponent(new StardateUiController { StardateText = label });
+        });
+        fixture.Step();
+        Assert.Equal("Stardate <b>1.0</b>", label.Text);
+    }
+}
+
+public class PortalRangeEffectsTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]        // at the start: nothing
+    [InlineData(5f, 0.5f)]      // half way
+    [InlineData(7.5f, 0.75f)]
+    [InlineData(-5f, 0f)]       // flying away never goes negative
+    [InlineData(10f, 1f)]       // at the portal: full
+    public void The_portal_effect_follows_the_ship_toward_the_portal(float shipX, float expected)
+    {
+        using var fixture = new Voidrift.Engine.Testing.WorldFixture();
+        Voidrift.Engine.Effects.PostProcessVolume volume = null!;
+        Voidrift.Engine.SceneObject ship = null!;
+        fixture.Scene("S", w =>
+        {
+            ship = w.CreateObject("ship");
+            var portal = w.CreateObject("portal");
+            portal.Tag = Tags.Portal;
+            portal.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+            var holder = w.CreateObject("volume");
+            volume = holder.AddComponent(new Voidrift.Engine.Effects.PostProcessVolume { Weight = 0f });
+            holder.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 3f });
+        });
+        fixture.Step();
+        ship.Transform.Position = new System.Numerics.Vector3(shipX, 0, 0);
+        fixture.Step();
+        Assert.Equal(expected, volume.Weight, 4);
+    }
+}
