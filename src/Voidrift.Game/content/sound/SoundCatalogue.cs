@@ -45,9 +45,9 @@ public static class SoundCatalogue
         Sfx(SoundNames.CometWhoosh, 0.55f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.CometWhoosh(), rate)),
         Sfx(SoundNames.StarPickup, 0.7f, 0.03f, 0f, loop: false, rate => SignalSoundRecipes.StarPickup().Render(rate)),
         new SoundEntry(SoundNames.ButtonClick, GameMixer.UiGroup, 0.8f, 0.04f, 0.04f, false, () => Synthesizer.Render(SignalSoundRecipes.ButtonClick(), EffectSampleRate)),
-        Music(SoundNames.LevelAmbience, 0.12f, () => LoopSeam.Render(MusicRecipes.LevelAmbience(), MusicRecipes.AmbienceLoopSeconds, 1f, AmbienceSampleRate)),
-        Music(SoundNames.GameMusic, 0.42f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.GameMusic().Render(MusicSampleRate))),
-        Music(SoundNames.MainMenuMusic, 0.35f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.MainMenuMusic().Render(MenuSampleRate))),
+        Music(SoundNames.LevelAmbience, 0.12f, () => new AudioClip(new AmbiencePiece(MusicRecipes.LevelAmbience(), AmbienceSampleRate))),
+        Music(SoundNames.GameMusic, 0.42f, () => new AudioClip(new ArrangedPiece(GameMusicScore.Create()))),
+        Music(SoundNames.MainMenuMusic, 0.35f, () => new AudioClip(new ArrangedPiece(MenuMusicScore.Create()))),
     };
 
     static SoundEntry Sfx(string name, float volume, float up, float down, bool loop, Func<int, AudioClip> make) =>
