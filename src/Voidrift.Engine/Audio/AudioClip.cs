@@ -19,13 +19,13 @@ public sealed class AudioClip
     public AudioClip(IStreamedPiece piece) : this(piece.Name, piece.Opening, piece.SampleRate, piece.Channels) => Piece = piece;
 
     public string Name { get; }
-
-    /// <summary>Set for a streamed clip: the piece it goes on with after its samples.</summary>
-    public IStreamedPiece? Piece { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
     public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Set for a streamed clip: the piece it goes on with after its samples.</summary>
+    public IStreamedPiece? Piece { get; }
 
     /// <summary>Seconds at pitch 1; a streamed clip never ends.</summary>
     public float Length => Piece != null ? float.PositiveInfinity : (float)FrameCount / SampleRate;

@@ -91,7 +91,7 @@ public sealed class SectionStream
     // ---- the voice (the renderer, perhaps on the device's thread)
 
     /// <summary>A new take from the opening; a take that is sounding fades out first, as a restarted clip does.</summary>
-    public void Restart()
+    internal void Restart()
     {
         if (sounding && gain > 0f)
         {
@@ -105,7 +105,7 @@ public sealed class SectionStream
     }
 
     /// <summary>Fades out and falls silent.</summary>
-    public void Stop()
+    internal void Stop()
     {
         if (!sounding || (stopping && !restartAfterFade)) return;
         if (gain > 0f)
@@ -127,7 +127,7 @@ public sealed class SectionStream
     /// <paramref name="step"/> frames a frame. Cuts (stop, restart, a late section) fade over
     /// <paramref name="fadeFrames"/>. Offline, a section that is not ready is made on this thread.
     /// </summary>
-    public void Mix(float[] buffer, int frames, double step, float leftGain, float rightGain, int fadeFrames, bool offline)
+    internal void Mix(float[] buffer, int frames, double step, float leftGain, float rightGain, int fadeFrames, bool offline)
     {
         if (!sounding || !(step > 0)) return;
         float fadeStep = 1f / Math.Max(1, fadeFrames);
@@ -147,8 +147,9 @@ public sealed class SectionStream
             }
             float[] data = current == OnOpening ? Piece.Opening : buffers[current]!;
             int length = current == OnOpening ? openingFrames : bufferFrames[current];
-            // Near the end with nothing to follow: fade out now rather than cut off at the end.
-            bool followed = stopping || IsNextReady();
+            // Near the end with nothing to follow: fade out now rather than cut off at the end. (Offline, what
+            // follows is made when it is needed.)
+            bool followed = stopping || offline || IsNextReady();
             double fadeFrom = length - fadeFrames * step;
             for (; f < frames; f++)
             {
@@ -271,7 +272,7 @@ public sealed class SectionStream
     // ---- the maker (the worker thread, or the offline render)
 
     /// <summary>A take is asked for and a buffer waits to be filled: <see cref="MakePending"/> has work.</summary>
-    public bool NeedsMaking
+    internal bool NeedsMaking
     {
         get
         {
@@ -290,7 +291,7 @@ public sealed class SectionStream
     /// Fills every free buffer with the next sections of the take the voice is on; returns how many it made. A piece
     /// that throws is kept as <see cref="Failure"/> and the stream falls silent: a broken piece never stops a frame.
     /// </summary>
-    public int MakePending()
+    internal int MakePending()
     {
         lock (makerLock)
         {

@@ -27,6 +27,7 @@ public static class SoundCatalogue
     // - Explosions and the portal are big events (0.2–0.27) but leave room for the next shot.
     // - Sounds that run for long (rocket, alarm, warning) stay near the shots or under, so they never tire.
     // - Music sits under the feedback; the ambience under the music.
+    // The music and the ambience are streamed: made section by section as they play, never the same twice over.
     // Pitch spreads keep repeated sounds from sounding mechanical: wide for shots and hits, none for music or for
     // the alarms (a wavering alarm reads as a different signal).
     public static readonly IReadOnlyList<SoundEntry> Entries = new[]
