@@ -29,6 +29,11 @@ public sealed class CommandLine
     public bool NoVsync { get; private set; }
     public bool TestScene { get; private set; }
     public string? ShotOn { get; private set; }
+    public string? AudioOut { get; private set; }
+    public string? AudioSolo { get; private set; }
+
+    /// <summary>What <c>--audio-solo</c> takes: the mixer groups a recording can be limited to.</summary>
+    public static readonly IReadOnlyList<string> AudioSoloGroups = new[] { "music", "sfx", "ui" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -52,6 +57,9 @@ public sealed class CommandLine
                                 frames per second
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
           --shot-on death|portal  with --screenshot: the shot comes just after that moment
+          --audio-out FILE      with --headless (and --frames N): writes what a player would hear, the whole
+                                mix at 48 kHz, as a 16-bit WAV file
+          --audio-solo music|sfx|ui  with --audio-out: only that group of the mix is written
           --test-scene          the backend's test scene instead of the game
           --no-vsync            draws as fast as it can
           --help                this text
@@ -91,6 +99,15 @@ public sealed class CommandLine
                     result.ShotOn = Value();
                     if (result.ShotOn is not ("death" or "portal")) throw new UsageException("--shot-on takes death or portal.");
                     break;
+                case "--audio-out":
+                    result.AudioOut = Value();
+                    if (string.IsNullOrWhiteSpace(result.AudioOut)) throw new UsageException("--audio-out needs the name of the WAV file to write.");
+                    break;
+                case "--audio-solo":
+                    result.AudioSolo = Value();
+                    if (!AudioSoloGroups.Contains(result.AudioSolo))
+                        throw new UsageException($"--audio-solo takes {string.Join(", ", AudioSoloGroups)}.");
+                    break;
                 default: throw new UsageException($"Unknown option '{arg}'; --help lists the options.");
             }
         }
@@ -115,6 +132,12 @@ public sealed class CommandLine
             if (Frames is null or 0) throw new UsageException("--screenshot needs --frames N (N of 1 or more): the frame to capture.");
         }
         if (ShotOn != null && Screenshot == null) throw new UsageException("--shot-on needs --screenshot FILE.");
+        if (AudioOut != null)
+        {
+            if (!Headless) throw new UsageException("--audio-out records a headless run (a window plays its sound live); add --headless.");
+            if (Soak || Bench || Levels != null) throw new UsageException("--audio-out records a --frames run; it cannot go with --soak, --bench or --levels.");
+        }
+        if (AudioSolo != null && AudioOut == null) throw new UsageException("--audio-solo needs --audio-out FILE.");
     }
 
     void NeedsHeadlessAndAutopilot(string option, string otherwise)
