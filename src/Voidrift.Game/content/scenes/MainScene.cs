@@ -22,6 +22,9 @@ public static class MainScene
     public const float FollowSize = 7f;
     public const float RestartSize = 9f;
 
+    /// <summary>The HUD's life icons are this many canvas pixels square.</summary>
+    const float LifeIconSide = 52f;
+
 
     public static void Build(World world, GameContent content)
     {
@@ -144,7 +147,7 @@ public static class MainScene
         for (int i = 0; i < lives.Length; i++)
         {
             var icon = world.CreateObject($"Life {i}", canvas.Transform);
-            icon.AddComponent(UiRect.At(Vector2.Zero, new Vector2(40f + i * 64f, 36f), new Vector2(52f, 52f)));
+            icon.AddComponent(UiRect.At(Vector2.Zero, new Vector2(40f + i * 64f, 36f), new Vector2(LifeIconSide, LifeIconSide)));
             lives[i] = icon.AddComponent(new UiImage { Sprite = art.LifeIcon });
         }
         canvas.AddComponent(new LevelsUiController
@@ -153,6 +156,13 @@ public static class MainScene
             UnusedColour = new Color(0.55f, 0.95f, 1f),
             UsedColour = new Color(0.55f, 0.95f, 1f, 0.18f),
         });
+        // The icon of an extra life on its way from the star to its slot, over the row of lives.
+        var flying = world.CreateObject("ExtraLifeFlight", canvas.Transform);
+        // Drawn at the scale of the life icons, so the ship in its halo lands the size of the one it joins.
+        float side = LifeIconSide * InterfaceArt.ExtraLifeIconSize / InterfaceArt.LifeIconSize;
+        flying.AddComponent(UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(side, side), new Vector2(0.5f, 0.5f)));
+        var flyingIcon = flying.AddComponent(new UiImage { Sprite = art.ExtraLifeIcon, RaycastTarget = false });
+        canvas.AddComponent(new ExtraLifeAnimator { Lives = lives, LifeToAnimate = flyingIcon, Speed = RewardTuning.ExtraLifeIconSpeed });
 
         var stardate = world.CreateObject("Stardate", canvas.Transform);
         stardate.AddComponent(UiRect.At(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(600f, 60f)));
