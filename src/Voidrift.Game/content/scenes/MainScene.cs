@@ -7,6 +7,7 @@ using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
+using Voidrift.Game.Services;
 using Voidrift.Game.Space;
 using Voidrift.Game.Ui;
 
@@ -45,6 +46,7 @@ public static class MainScene
         var overlay = BuildHud(world, art);
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
         world.CreateObject("LevelStart").AddComponent<LevelStartEventTrigger>();
+        world.CreateObject("RemoteSettings").AddComponent<RemoteSettingsUpdater>();
     }
 
     static void BuildCameraRig(World world)
@@ -134,8 +136,9 @@ public static class MainScene
         });
 
     /// <summary>
-    /// The HUD: life icons top left, the stardate top right (the bottom corners belong to the on-screen stick and
-    /// fire button), and the black overlay of the death fade. Canvas y runs down from the top.
+    /// The HUD: life icons top left (and the icon of an extra life flying to them), the stardate top right (the bottom
+    /// corners belong to the on-screen stick and fire button), the continue offers, the game-over panel, the pause
+    /// menu, the share notice, and the black overlay of the death fade. Canvas y runs down from the top.
     /// </summary>
     static UiGroup BuildHud(World world, GameArt art)
     {
@@ -169,7 +172,12 @@ public static class MainScene
         var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
         stardate.AddComponent(new StardateUiController { StardateText = label });
 
+        // The offers and the end of a game over the field; the pause menu over them; the share notice over all.
+        var panels = world.CreateObject("Panels", canvas.Transform);
+        ContinuePanelsBuilder.Build(world, canvas.Transform, panels.Transform, art);
+        GameOverPanelBuilder.Build(world, canvas.Transform, panels.Transform, art);
         PauseMenuBuilder.Build(world, canvas.Transform, art);
+        ShareNoticeBuilder.Build(world, canvas.Transform, panels.Transform, art);
 
         var overlay = world.CreateObject("BlackOverlay", canvas.Transform);
         overlay.AddComponent(UiRect.Stretch());
