@@ -11,16 +11,16 @@ namespace Voidrift.Game.Content;
 /// </summary>
 internal static class HintArt
 {
-    // 96×64 px at 128 px per unit: three quarters of a unit long, about the ship's size beside it.
-    public const int Width = 96;
-    public const int Height = 64;
+    // 128×88 px at 128 px per unit: a unit long, the ship's own size, so it reads at a glance beside it.
+    public const int Width = 128;
+    public const int Height = 88;
 
     public static void Paint(TexturePainter painter)
     {
         var c = painter.Center;
-        Brush.Glow(painter, c + new Vector2(8f, 0f), Height * 0.5f, ArtPalette.PortalViolet.WithAlpha(0.4f), 1.8f);
-        Chevron(painter, new Vector2(22f, 0f), 1f);
-        Chevron(painter, new Vector2(-8f, 0f), 0.55f);
+        Brush.Glow(painter, c + new Vector2(12f, 0f), Height * 0.5f, ArtPalette.PortalViolet.WithAlpha(0.6f), 1.5f);
+        Chevron(painter, new Vector2(30f, 0f), 1f);
+        Chevron(painter, new Vector2(-10f, 0f), 0.6f);
         painter.Done();
     }
 
@@ -30,10 +30,10 @@ internal static class HintArt
         var c = painter.Center + at;
         Vector2[] outline =
         {
-            c + new Vector2(18f, 0f), c + new Vector2(-10f, -22f), c + new Vector2(-18f, -22f),
-            c + new Vector2(-4f, 0f), c + new Vector2(-18f, 22f), c + new Vector2(-10f, 22f),
+            c + new Vector2(24f, 0f), c + new Vector2(-12f, -32f), c + new Vector2(-24f, -32f),
+            c + new Vector2(-5f, 0f), c + new Vector2(-24f, 32f), c + new Vector2(-12f, 32f),
         };
-        Brush.OuterGlow(painter, outline, 4f, ArtPalette.PortalViolet.WithAlpha(0.5f * strength));
+        Brush.OuterGlow(painter, outline, 6f, ArtPalette.PortalViolet.WithAlpha(0.7f * strength));
         Brush.Polygon(painter, outline, (p, depth) =>
         {
             var body = Color.Lerp(ArtPalette.PortalViolet, ArtPalette.PortalLight, ArtGeometry.SmoothStep(1f, 4f, depth));

@@ -41,15 +41,15 @@ public static class ContinuePanelsBuilder
     static ContinueChooserUiController BuildChooser(World world, Transform canvas, Transform holder, GameArt art)
     {
         var (panel, card) = PanelKit.Panel(world, canvas, "ContinueChooserPanel", new Vector2(1000f, 800f), art);
-        PanelKit.Text(world, card, "Title", "Keep flying?", 80f, new Vector2(0f, -322f), new Vector2(920f, 100f), PanelKit.LabelColour, bold: true);
-        var countdown = PanelKit.Text(world, card, "Countdown", "", 96f, new Vector2(0f, -220f), new Vector2(300f, 110f), ArtPalette.PickupGold, bold: true);
+        PanelKit.Text(world, card, "Title", "Keep flying?", 80f, new Vector2(0f, -300f), new Vector2(920f, 100f), PanelKit.LabelColour, bold: true);
+        var countdown = PanelKit.Text(world, card, "Countdown", "", 96f, new Vector2(0f, -198f), new Vector2(300f, 110f), ArtPalette.PickupGold, bold: true);
 
         var options = world.CreateObject("Options", card);
         options.AddComponent(UiRect.Stretch());
-        var now = PanelKit.Button(world, options.Transform, "ContinueNow", "Continue now", art, new Vector2(0f, -90f), OptionSize);
-        var share = PanelKit.Button(world, options.Transform, "Share", "Share your score", art, new Vector2(0f, 24f), OptionSize);
-        var rate = PanelKit.Button(world, options.Transform, "Rate", "Rate Voidrift", art, new Vector2(0f, 138f), OptionSize);
-        var cancel = PanelKit.Button(world, options.Transform, "Cancel", "No thanks", art, new Vector2(0f, 284f), new Vector2(360f, 84f), 40f);
+        var now = PanelKit.Button(world, options.Transform, "ContinueNow", "Continue now", art, new Vector2(0f, -68f), OptionSize);
+        var share = PanelKit.Button(world, options.Transform, "Share", "Share your score", art, new Vector2(0f, 46f), OptionSize);
+        var rate = PanelKit.Button(world, options.Transform, "Rate", "Rate Voidrift", art, new Vector2(0f, 160f), OptionSize);
+        var cancel = PanelKit.Button(world, options.Transform, "Cancel", "No thanks", art, new Vector2(0f, 306f), new Vector2(360f, 84f), 40f);
 
         // The continue button with its thanks: both show after a share or a rating.
         var proceed = world.CreateObject("Continue", card);

@@ -14,7 +14,7 @@ public static class GameOverPanelBuilder
 
     public static GameOverUiController Build(World world, Transform canvas, Transform holder, GameArt art)
     {
-        var (panel, card) = PanelKit.Panel(world, canvas, "GameOverPanel", new Vector2(1040f, 560f), art);
+        var (panel, card) = PanelKit.Panel(world, canvas, "GameOverPanel", new Vector2(1100f, 560f), art);
         // Transparent until the entrance shows them, so the panel's first frame does not flash them.
         var heading = PanelKit.View(world, card, "Heading", alpha: 0f);
         PanelKit.Text(world, heading.Transform, "Title", "Game over", 120f, new Vector2(0f, -140f), new Vector2(960f, 150f), ArtPalette.DangerOrange, bold: true);

@@ -13,7 +13,7 @@ namespace Voidrift.Game.Content;
 internal static class PanelKit
 {
     public static readonly Color DimColour = new(0f, 0.005f, 0.02f, 0.62f);
-    public static readonly Color CardColour = new(0.03f, 0.05f, 0.11f, 0.95f);
+    public static readonly Color CardColour = new(0.03f, 0.05f, 0.11f);
     public static readonly Color EdgeColour = ArtPalette.PlayerBright.WithAlpha(0.9f);
     public static readonly Color ButtonColour = new(0.15f, 0.35f, 0.45f, 0.95f);
     public static readonly Color LabelColour = new(0.85f, 0.97f, 1f);
