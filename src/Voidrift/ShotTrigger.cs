@@ -26,6 +26,7 @@ public sealed class ShotTrigger : EngineSystem
     readonly DesktopHost host;
     readonly string path;
     readonly string moment;
+    readonly List<ShiningStar> stars = new();
     int countdown = -1;
     int seen;
 
@@ -84,7 +85,9 @@ public sealed class ShotTrigger : EngineSystem
     {
         var ship = World.FindWithTag(Tags.Player);
         if (ship == null) return false;
-        foreach (var star in World.FindObjectsOfType<ShiningStar>())
+        stars.Clear();
+        World.FindObjectsOfType(stars);
+        foreach (var star in stars)
             if (Vector3.Distance(star.Transform.Position, ship.Transform.Position) < StarReach) return true;
         return false;
     }
