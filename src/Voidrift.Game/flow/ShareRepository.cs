@@ -1,5 +1,3 @@
-using Voidrift.Engine;
-
 namespace Voidrift.Game.Flow;
 
 /// <summary>Whether the player has ever shared their score to continue; once they have, the offer is not made again.</summary>
@@ -7,14 +5,9 @@ public sealed class ShareRepository
 {
     public const string UserHasSharedKey = "user_has_shared";
 
-    // Written through at once: a choice that can be made only once must not be lost to a crash.
-    public void SaveUserHasShared()
-    {
-        Store.SetInt(UserHasSharedKey, 1);
-        Store.Save();
-    }
+    readonly StoredFlag flag = new(UserHasSharedKey);
 
-    public bool HasUserShared() => Store.GetInt(UserHasSharedKey, 0) != 0;
+    public void SaveUserHasShared() => flag.Set();
 
-    static IKeyValueStore Store => World.Current.Store;
+    public bool HasUserShared() => flag.IsSet();
 }

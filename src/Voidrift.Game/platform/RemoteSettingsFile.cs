@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Voidrift.Engine;
 
 namespace Voidrift.Game.Platform;
 
@@ -76,7 +77,7 @@ internal sealed class RemoteSettingsFile
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Problem = $"it holds {RemoteValue.Describe(root.ValueKind)}, not an object of settings by key";
+                Problem = $"it holds {StoreFileFormat.Describe(root.ValueKind)}, not an object of settings by key";
                 return;
             }
             foreach (var entry in root.EnumerateObject()) Values[entry.Name] = RemoteValue.From(entry.Value);
@@ -102,17 +103,7 @@ internal readonly record struct RemoteValue(JsonValueKind Kind, double Number, b
     };
 
     /// <summary>What the value is, in the words of a report.</summary>
-    public string Described => Kind != JsonValueKind.Number || IsWhole ? Describe(Kind)
+    public string Described => Kind != JsonValueKind.Number || IsWhole ? StoreFileFormat.Describe(Kind)
         : double.IsFinite(Number) && Math.Floor(Number) == Number ? "a whole number out of range"
         : "a number with a fraction";
-
-    public static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.String => "text",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "true or false",
-        _ => "null",
-    };
 }

@@ -116,10 +116,7 @@ public sealed class ContinueTests : IDisposable
         game.EnterPortal();
         offers.Until(() => game.PlaySceneLoads == 2);
         game.Step();
-        offers.LoseLastShip();
-        offers.WaitForQuestion();
-        offers.Button("ContinuePanel", "Yes").Click();
-        offers.WaitForChooser();
+        offers.OpenChooser();
         log.Entries.Clear();
         offers.Button("ContinueChooserPanel", "ContinueNow").Click();
         Assert.Equal(3, game.Lives.GetCurrentLives());
@@ -142,10 +139,7 @@ public sealed class ContinueTests : IDisposable
     [InlineData(Back.Resumed)]
     public void A_share_copies_the_score_stops_the_countdown_for_good_and_the_first_way_back_continues_once(Back back)
     {
-        offers.LoseLastShip();
-        offers.WaitForQuestion();
-        offers.Button("ContinuePanel", "Yes").Click();
-        offers.WaitForChooser();
+        offers.OpenChooser();
         var share = offers.Button("ContinueChooserPanel", "Share");
         share.Click();
 
@@ -188,10 +182,7 @@ public sealed class ContinueTests : IDisposable
     [Fact]
     public void Rating_opens_the_store_page_once_and_is_recorded()
     {
-        offers.LoseLastShip();
-        offers.WaitForQuestion();
-        offers.Button("ContinuePanel", "Yes").Click();
-        offers.WaitForChooser();
+        offers.OpenChooser();
         var rate = offers.Button("ContinueChooserPanel", "Rate");
         rate.Click();
         rate.Click();
@@ -215,10 +206,7 @@ public sealed class ContinueTests : IDisposable
         Assert.False(share.Interactable);
         Assert.False(rate.Interactable);
 
-        offers.LoseLastShip();
-        offers.WaitForQuestion();
-        offers.Button("ContinuePanel", "Yes").Click();
-        offers.WaitForChooser();
+        offers.OpenChooser();
         Assert.Equal(SelectableState.Disabled, share.State);
         Assert.Equal(SelectableState.Disabled, rate.State);
         share.Click();
@@ -233,10 +221,7 @@ public sealed class ContinueTests : IDisposable
     [Fact]
     public void A_player_who_continues_and_loses_every_ship_again_is_offered_the_whole_continue_again()
     {
-        offers.LoseLastShip();
-        offers.WaitForQuestion();
-        offers.Button("ContinuePanel", "Yes").Click();
-        offers.WaitForChooser();
+        offers.OpenChooser();
         offers.Button("ContinueChooserPanel", "ContinueNow").Click();
         int loads = game.PlaySceneLoads;
         offers.Until(() => game.PlaySceneLoads == loads + 1);

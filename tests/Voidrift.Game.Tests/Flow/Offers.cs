@@ -60,4 +60,13 @@ public sealed class Offers
     public void WaitForQuestion() => Until(() => ContinueShown && Continue.CountdownTimer.IsRunning());
 
     public void WaitForChooser() => Until(() => ChooserShown && Chooser.CountdownTimer.IsRunning());
+
+    /// <summary>The last ship lost, yes to the question, and the chooser up with its countdown running.</summary>
+    public void OpenChooser()
+    {
+        LoseLastShip();
+        WaitForQuestion();
+        Button("ContinuePanel", "Yes").Click();
+        WaitForChooser();
+    }
 }
