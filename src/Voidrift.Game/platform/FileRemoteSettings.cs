@@ -8,9 +8,8 @@ namespace Voidrift.Game.Platform;
 /// README). The file is read when the service is made (at start-up) and again on every forced refresh, on a worker,
 /// so no frame waits for the disk; the new reading replaces the old one whole, and reads after that see it. A
 /// missing file, a file that cannot be read or is not such an object, and a value of the wrong type all read as the
-/// default: a broken file or value is one warning naming the file and the key, each only once a run; a missing file
-/// is only noted in the log, since most installs have none. The game never writes the file, so a broken one stays
-/// as it was for the player to mend.
+/// default, with one warning naming the file and the key, each only once a run. The game never writes the file, so
+/// a broken one stays as it was for the player to mend.
 /// </summary>
 public sealed class FileRemoteSettings : IRemoteSettings
 {
@@ -75,10 +74,9 @@ public sealed class FileRemoteSettings : IRemoteSettings
         if (!file.FileReported && (file.Missing || file.Problem != null))
         {
             file.FileReported = true;
-            if (file.Missing)
-                Once($"Remote settings: there is no {Path}; \"{key}\" and the other remote settings read their defaults.", warning: false);
-            else
-                Once($"Remote settings: {Path} could not be read ({file.Problem}); \"{key}\" and the other remote settings read their defaults.", warning: true);
+            Once(file.Missing
+                ? $"Remote settings: there is no {Path}; \"{key}\" and the other remote settings read their defaults."
+                : $"Remote settings: {Path} could not be read ({file.Problem}); \"{key}\" and the other remote settings read their defaults.");
         }
         return false;
     }
@@ -87,15 +85,13 @@ public sealed class FileRemoteSettings : IRemoteSettings
     {
         file.KeysReported ??= new HashSet<string>(StringComparer.Ordinal);
         if (file.KeysReported.Add(key))
-            Once($"Remote settings: \"{key}\" in {Path} is {found}, not {wanted}; it reads its default, {shownDefault}.", warning: true);
+            Once($"Remote settings: \"{key}\" in {Path} is {found}, not {wanted}; it reads its default, {shownDefault}.");
         return defaultValue;
     }
 
     // A refresh reads the same broken file again: what was said once this run is not said again.
-    void Once(string message, bool warning)
+    void Once(string message)
     {
-        if (!reported.Add(message)) return;
-        if (warning) Logger.LogWarning(message);
-        else Logger.Log(message);
+        if (reported.Add(message)) Logger.LogWarning(message);
     }
 }

@@ -54,14 +54,12 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_every_value_is_its_default_and_only_a_note_says_so()
+    public void Without_a_file_every_value_is_its_default_with_one_warning_naming_the_file_and_a_key()
     {
         Use(null);
-        Assert.Equal((0.25f, 7, "calm"), (weight.value, count.value, word.value));
-        Assert.Empty(game.Warnings);
-        var note = Assert.Single(game.Messages);
-        Assert.Contains(FilePath, note);
-        Assert.Contains("\"weight\"", note);
+        for (int i = 0; i < 3; i++) Assert.Equal((0.25f, 7, "calm"), (weight.value, count.value, word.value));
+        Assert.Equal($"Remote settings: there is no {FilePath}; \"weight\" and the other remote settings read their defaults.",
+            Assert.Single(game.Warnings));
     }
 
     public static TheoryData<string, string> BrokenFiles => new()
