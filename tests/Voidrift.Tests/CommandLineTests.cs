@@ -36,6 +36,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "SCRATCH/shot.png", "--frames", "5")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "SCRATCH/shot.png")]
     [InlineData("--shot-on needs --screenshot FILE", "--shot-on", "death")]
+    [InlineData("--continue tells the autopilot to take the continue offer; add --autopilot", "--headless", "--continue")]
     // values out of bounds
     [InlineData("--level takes 0 to 150", "--headless", "--level", "1000")]
     [InlineData("--level takes 0 to 150", "--level", "151")]
@@ -43,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level needs a whole number of zero or more", "--level", "-1")]
     [InlineData("--level needs a whole number of zero or more", "--level", "99999999999")]
     [InlineData("--level needs a value", "--level")]
-    [InlineData("--shot-on takes death or portal", "--shot-on", "fire")]
+    [InlineData("--shot-on takes death, portal, star, bubble, hint, continue, chooser or gameover", "--shot-on", "fire")]
     [InlineData("Unknown option '--levle'", "--levle", "3")]
     // data folders that cannot serve
     [InlineData("--data-dir needs the name of a folder", "--headless", "--data-dir", "")]
@@ -120,6 +121,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--level L", output);
         Assert.Contains($"0 to {CommandLine.HighestLevel}", output);
         Assert.Contains("SIGTERM", output);
+        Assert.Contains("--continue", output);
     }
 
     [Theory]
@@ -129,5 +131,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "shot.png", "--frames", "1", "--shot-on", "portal")]
     [InlineData("--headless", "--autopilot", "--level", "30", "--frames", "3600", "--audio-out", "mix.wav")]
     [InlineData("--headless", "--frames", "60", "--audio-out", "mix.wav", "--audio-solo", "sfx")]
+    [InlineData("--screenshot", "shot.png", "--frames", "1", "--shot-on", "gameover", "--autopilot")]
+    [InlineData("--headless", "--autopilot", "--continue", "--levels", "60")]
     public void The_documented_runs_parse(params string[] args) => CommandLine.Parse(args);
 }
