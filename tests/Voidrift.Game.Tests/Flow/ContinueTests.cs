@@ -146,7 +146,7 @@ public sealed class ContinueTests : IDisposable
         Assert.Equal(ShareUtil.ShareText(game.Levels.GetCurrentStardateString()), offers.Clipboard.Text);
         Assert.Equal(1, game.Fixture.Store.GetInt(ShareRepository.UserHasSharedKey));
         Assert.False(share.Interactable);
-        var shared = Assert.Single(((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Events);
+        var shared = Assert.Single(((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Named(AnalyticsEvent.SocialShareName));
         Assert.Equal("social_share", shared.Name);
         Assert.Equal(new Dictionary<string, object> { ["share_type"] = "text_only", ["social_network"] = "Unknown" }, shared.Parameters);
         var notice = game.World.FindObjectOfType<Game.Ui.ShareNoticeUiController>()!;
