@@ -65,6 +65,9 @@ public sealed class PauseUiController : Component
     void UpdateState()
     {
         PausePanel.SetActive(true);
+        // A closing panel takes no more presses: the game is running again under it.
+        var group = PausePanel.GetComponent<UiGroup>();
+        if (group != null) group.Interactable = PauseManager.IsPaused;
         if (PauseManager.IsPaused)
         {
             Animator?.Play(PauseEnterAnimationName);
