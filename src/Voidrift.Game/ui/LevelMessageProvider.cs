@@ -15,13 +15,12 @@ public sealed class LevelMessageProvider
 
     static readonly RunScoped<string[]> RunMessages = new();
 
-#pragma warning disable IDE1006 // kept as the game's design names it: the class-wide cache
+    /// <summary>The class-wide cache: none until first read, then kept for the run.</summary>
     public static string[]? Messages
     {
         get => RunMessages.Value;
         set => RunMessages.Value = value;
     }
-#pragma warning restore IDE1006
 
     public string[] GetMessages()
     {

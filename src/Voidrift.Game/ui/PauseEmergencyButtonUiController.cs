@@ -14,6 +14,12 @@ public sealed class PauseEmergencyButtonUiController : Component
     public string[] AltMessages = Array.Empty<string>();
     public float AltMessageDelay = 1f;
 
+    // A panel made again (a clone used anew) types its line again.
+    protected override void OnCreated()
+    {
+        if (AltText?.GetComponent<TypeWriterText>() is { } typewriter) typewriter.Enabled = true;
+    }
+
     public void OnEmergencyButtonClicked() => StartSequence(ShowAltMessages());
 
     IEnumerator ShowAltMessages()

@@ -41,10 +41,15 @@ public sealed class WarpStreaks : Component
         // Fixed to the view, on a tile far larger than any view, so a streak never shows twice.
         scatter.ScrollFactor = 0f;
         scatter.TileSize = OuterRadius * 40f;
-        angles = new float[Count];
-        radii = new float[Count];
-        paces = new float[Count];
-        scatter.Points = new ScatterPoint[Sprites.Length == 0 ? 0 : Count];
+        // A clone used anew keeps its arrays and starts its streaks over.
+        if (angles.Length != Count)
+        {
+            angles = new float[Count];
+            radii = new float[Count];
+            paces = new float[Count];
+        }
+        int points = Sprites.Length == 0 ? 0 : Count;
+        if (scatter.Points.Length != points) scatter.Points = new ScatterPoint[points];
         for (int i = 0; i < scatter.Points.Length; i++)
         {
             Respawn(i);
