@@ -22,6 +22,12 @@ public sealed class UiCanvas : Component
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// Whether an active modal canvas lies over this one, as of the interface's layout at the start of the frame: a
+    /// key this canvas answers (pause, say) is left alone then, even in the frame that closes the one over it.
+    /// </summary>
+    public bool IsCovered { get; internal set; }
+
     internal int Sequence;
 
     /// <summary>Window pixels per canvas pixel for a window of the given size.</summary>

@@ -75,7 +75,9 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     // ---- layout ----------------------------------------------------------------------------------------------
 
     /// <summary>Places every element of every active canvas for the current window size.</summary>
-    public void LayoutNow()
+    public void LayoutNow() => Layout(forInput: false);
+
+    void Layout(bool forInput)
     {
         SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
         layoutPass++;
@@ -92,6 +94,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             bool usable = i >= modal;
+            if (forInput) canvas.IsCovered = !usable;
             Walk(canvas.Transform, screen, canvas.ScaleFor(width, height), 1f, usable, usable, screen, false);
         }
     }
@@ -195,7 +198,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     protected override void BeginFrame()
     {
-        LayoutNow();
+        Layout(forInput: true);
         var input = World.GetSystem<InputSystem>()?.Input;
         if (Focused != null && !IsUsable(Focused)) SetFocus(null);
         if (input != null)

@@ -157,4 +157,39 @@ public class UiScrollTests
         Click(ui, below.ScreenRect.Center);
         Assert.Equal(1, under);
     }
+
+    [Fact]
+    public void A_canvas_under_a_modal_one_is_covered_for_the_whole_frame_that_closes_it()
+    {
+        using var ui = new UiTestWorld();
+        var screen = ui.World.CreateObject("Screen");
+        screen.AddComponent(new UiCanvas { SortOrder = 10, Modal = true });
+        var above = ui.World.CreateObject("Above").AddComponent(new UiCanvas { SortOrder = 20 });
+        var closer = ui.Canvas.SceneObject.AddComponent(new CoverProbe { Screen = screen });
+        ui.Fixture.Step();
+        Assert.True(ui.Canvas.IsCovered);
+        Assert.False(above.IsCovered);
+
+        // A key the covered canvas answers in the frame that closes the screen is still the screen's.
+        closer.CloseNow = true;
+        ui.Fixture.Step();
+        Assert.Equal(new[] { true }, closer.SeenAfterClosing);
+        ui.Fixture.Step();
+        Assert.False(ui.Canvas.IsCovered);
+    }
+
+    sealed class CoverProbe : Component
+    {
+        public SceneObject Screen = null!;
+        public bool CloseNow;
+        public readonly List<bool> SeenAfterClosing = new();
+
+        protected override void OnFrame()
+        {
+            if (!CloseNow) return;
+            CloseNow = false;
+            Screen.SetActive(false);
+            SeenAfterClosing.Add(SceneObject.GetComponent<UiCanvas>()!.IsCovered);
+        }
+    }
 }
