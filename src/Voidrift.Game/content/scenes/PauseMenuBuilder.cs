@@ -3,11 +3,15 @@ using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
+using Voidrift.Game.Social;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Content;
 
-/// <summary>The HUD's pause button (top centre) and the pause menu: a dimmed panel with resume and quit.</summary>
+/// <summary>
+/// The HUD's pause button (top centre) and the pause menu: a dimmed panel with resume, the games service's leaderboard
+/// and achievements (opened over the menu, which stays paused under them), and quit.
+/// </summary>
 public static class PauseMenuBuilder
 {
     /// <summary>The panel fades in and out on real time: the game's own time stands still while it shows.</summary>
@@ -32,13 +36,16 @@ public static class PauseMenuBuilder
         dim.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = PanelColour });
 
         var title = world.CreateObject("Title", panel.Transform);
-        title.AddComponent(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(800f, 120f)));
+        title.AddComponent(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(800f, 120f)));
         title.AddComponent(new UiText { Text = "<b>Paused</b>", FontSize = 96f, Alignment = TextAlignment.Center, Color = PanelKit.LabelColour });
 
-        var resume = PanelKit.Button(world, panel.Transform, "Resume", "Resume", art,
-            UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(420f, 96f)));
-        var quit = PanelKit.Button(world, panel.Transform, "Quit", "Quit", art,
-            UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(420f, 96f)));
+        var resume = Button(world, panel.Transform, "Resume", -90f, art);
+        var leaderboard = Button(world, panel.Transform, "Leaderboard", 20f, art);
+        var achievements = Button(world, panel.Transform, "Achievements", 130f, art);
+        var quit = Button(world, panel.Transform, "Quit", 240f, art);
+        // The manager is the run's, made in the first scene; it is asked at the click.
+        leaderboard.AddClickHandler(static () => SocialManager.instance?.ShowLeaderBoardsUi());
+        achievements.AddClickHandler(static () => SocialManager.instance?.ShowAchievementsUi());
 
         var controller = canvas.SceneObject.AddComponent(new PauseUiController
         {
@@ -54,6 +61,9 @@ public static class PauseMenuBuilder
         quit.AddClickHandler(controller.OnQuitClicked);
         canvas.SceneObject.AddComponent(new PauseKey { Pause = controller });
     }
+
+    static UiButton Button(World world, Transform panel, string label, float y, GameArt art) =>
+        PanelKit.Button(world, panel, label, label, art, UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(420f, 96f)));
 
     static AnimatorController PanelController()
     {
