@@ -430,6 +430,17 @@ public sealed class World : IDisposable
         Listeners.Raise(SceneLoaded, scene, static (handler, loaded) => handler(loaded), nameof(SceneLoaded), this);
     }
 
+    void EndObjects(bool keptAcrossLoads)
+    {
+        // By index: a callback on the way out may still make objects, and they go too.
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.Transform.Parent == null && o.KeptAcrossLoads == keptAcrossLoads) Lifecycle.DestroyNow(o);
+        }
+        Lifecycle.FlushDestroyed();
+    }
+
     // ---- the app ---------------------------------------------------------------------------------------------
 
     /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
@@ -453,11 +464,18 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Ends the run: systems shut down and the store is saved.</summary>
+    /// <summary>
+    /// Ends the run: the scene ends and then the objects kept across loads, each leaving as an unload takes it (its
+    /// disable and destroy callbacks run, so what it keeps on its way out is kept), then the store is saved and the
+    /// systems shut down.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        MakeCurrent();
+        EndObjects(keptAcrossLoads: false);
+        EndObjects(keptAcrossLoads: true);
         try { Store.Save(); }
         catch (Exception e) { ReportError("Saving the store at exit", e); }
         foreach (var s in systems)
