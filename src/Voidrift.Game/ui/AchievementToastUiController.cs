@@ -76,7 +76,7 @@ public sealed class AchievementToastUiController : Component
     {
         showing = achievement;
         shownFor = 0f;
-        NameText.Text = "<b>" + (achievement.Definition?.Name ?? achievement.Id) + "</b>";
+        NameText.Text = achievement.Definition?.Name ?? achievement.Id; // bold by its style: an unlock mid-flight formats nothing
         TierText.Text = achievement.Definition?.Tier ?? "";
         Group.Alpha = 0f;
         Toast.SetActive(true);

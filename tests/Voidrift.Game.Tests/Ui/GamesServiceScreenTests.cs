@@ -226,17 +226,17 @@ public sealed class GamesServiceScreenTests : IDisposable
         service.SetAchievementProgress("voidrift.kills.easy", 100, static _ => { });
         service.SetAchievementProgress("voidrift.kills.mid", 100, static _ => { });
         game.StepSeconds(toast.FadeSeconds + 0.05f);
-        Assert.Equal(("<b>Target Practice</b>", "Easy", 1), (toast.NameText.Text, toast.TierText.Text, toast.Waiting));
+        Assert.Equal(("Target Practice", "Easy", 1), (toast.NameText.Text, toast.TierText.Text, toast.Waiting));
         Assert.Equal(1f, toast.Group.Alpha);
 
         // A screen over it holds the toast back, unseen, until it closes.
         SocialManager.instance!.ShowAchievementsUi();
         game.StepSeconds(10f);
-        Assert.Equal(("<b>Target Practice</b>", 0f), (toast.NameText.Text, toast.Group.Alpha));
+        Assert.Equal(("Target Practice", 0f), (toast.NameText.Text, toast.Group.Alpha));
         Press(game, Key.Escape);
 
         game.StepSeconds(toast.ShowSeconds + toast.FadeSeconds);
-        Assert.Equal(("<b>Ace of the Rift</b>", "Mid", 0), (toast.NameText.Text, toast.TierText.Text, toast.Waiting));
+        Assert.Equal(("Ace of the Rift", "Mid", 0), (toast.NameText.Text, toast.TierText.Text, toast.Waiting));
         game.StepSeconds(toast.ShowSeconds + 2f * toast.FadeSeconds);
         Assert.Null(toast.Showing);
         Assert.False(toast.Toast.ActiveSelf);

@@ -40,7 +40,7 @@ public static class AchievementToastBuilder
         var tierText = tier.AddComponent(new UiText { FontSize = 28f, Color = PanelKit.QuietColour, Alignment = TextAlignment.Right });
         var name = world.CreateObject("Name", toast.Transform);
         name.AddComponent(new UiRect { AnchorMin = new Vector2(0f, 0.4f), AnchorMax = Vector2.One, AnchoredPosition = new Vector2(66f, -6f), Size = new Vector2(-156f, 0f) });
-        var nameText = name.AddComponent(new UiText { FontSize = 44f, Color = PanelKit.LabelColour });
+        var nameText = name.AddComponent(new UiText { FontSize = 44f, Color = PanelKit.LabelColour, Bold = true });
 
         root.AddComponent(new AchievementToastUiController { Toast = toast, Group = group, NameText = nameText, TierText = tierText });
     }
