@@ -9,7 +9,7 @@ namespace Voidrift.Engine.Animation;
 /// after the updates, it advances the state's time (scaled, or real with <see cref="UseRealTime"/>), takes the
 /// first transition whose conditions hold, and applies the state's tracks.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimationComponent
 {
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);

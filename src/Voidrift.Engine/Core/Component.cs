@@ -22,8 +22,11 @@ public abstract class Component
 {
     internal ComponentFlags Flags;
     internal int SequenceCount;
-    internal int ActiveListIndex = -1;
+    ComponentKind? kind;
     bool enabled = true;
+
+    /// <summary>What the engine knows of this component's type: which hooks it overrides.</summary>
+    internal ComponentKind Kind => kind ??= ComponentKind.Of(GetType());
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -43,6 +43,8 @@ public partial class PhysicsSystem : EngineSystem
 
     public CollisionMatrix Matrix { get; } = new();
 
+    internal override FramePart SplitPart => FramePart.Physics;
+
     internal int StepCount { get; private set; }
     internal int BodyCount => bodies.Count;
     internal AetherWorld AetherWorld => world;

@@ -8,7 +8,7 @@ namespace Voidrift.Engine.Rendering;
 /// space under gravity and drag, and fade and resize over their life; they all draw with one sprite, so an emitter
 /// is one batch. Runs on scaled time: a time scale of 0 freezes its particles.
 /// </summary>
-public sealed class ParticleEmitter : WorldDrawable
+public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
 {
     struct Particle
     {

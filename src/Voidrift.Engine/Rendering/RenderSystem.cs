@@ -21,6 +21,8 @@ public sealed class RenderSystem : EngineSystem
 
     public IFrameBackend Backend { get; set; }
 
+    internal override FramePart SplitPart => FramePart.Drawing;
+
     /// <summary>The view used when the scene has no camera.</summary>
     public float DefaultOrthographicSize { get; set; } = 5f;
 

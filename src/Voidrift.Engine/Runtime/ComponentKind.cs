@@ -12,11 +12,15 @@ internal sealed class ComponentKind
     public bool HasLateFrame { get; }
     public bool HasPhysicsStep { get; }
 
+    /// <summary>Where a frame split counts this kind's callbacks.</summary>
+    public FramePart Part { get; }
+
     ComponentKind(Type type)
     {
         HasFrame = Overrides(type, "OnFrame");
         HasLateFrame = Overrides(type, "OnLateFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
+        Part = typeof(IAnimationComponent).IsAssignableFrom(type) ? FramePart.Animation : FramePart.Behaviours;
     }
 
     public static ComponentKind Of(Type type) => Cache.GetOrAdd(type, t => new ComponentKind(t));
@@ -27,3 +31,6 @@ internal sealed class ComponentKind
         return method != null && method.DeclaringType != typeof(Component);
     }
 }
+
+/// <summary>Marks the engine's components that animate (for the frame split).</summary>
+internal interface IAnimationComponent;

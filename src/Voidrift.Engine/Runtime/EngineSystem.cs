@@ -8,6 +8,9 @@ public abstract class EngineSystem
 {
     public World World { get; internal set; } = null!;
 
+    /// <summary>Where a frame split counts this system's time.</summary>
+    internal virtual FramePart SplitPart => FramePart.Other;
+
     internal void RunBeginFrame() => BeginFrame();
     internal void RunPhysicsStep(float stepSeconds) => PhysicsStep(stepSeconds);
     internal void RunAfterLateFrame() => AfterLateFrame();

@@ -142,16 +142,19 @@ internal sealed class Lifecycle
     /// <summary>Frame step 3: first-frame callbacks of every active component that has not started.</summary>
     public void RunFirstFrames()
     {
+        if (startQueue.Count == 0) return;
+        var split = world.Split;
         for (int i = 0; i < startQueue.Count; i++)
         {
             var c = startQueue[i];
             c.Flags &= ~ComponentFlags.StartQueued;
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.Flags |= ComponentFlags.Started;
-            var kind = ComponentKind.Of(c.GetType());
+            var kind = c.Kind;
             if (kind.HasFrame) FrameList.Add(c);
             if (kind.HasLateFrame) LateList.Add(c);
             if (kind.HasPhysicsStep) PhysicsList.Add(c);
+            split?.Switch(kind.Part);
             world.Invoke(c, Callback.FirstFrame);
         }
         startQueue.Clear();
@@ -159,10 +162,13 @@ internal sealed class Lifecycle
 
     public void RunList(List<Component> list, Callback callback)
     {
+        var split = world.Split;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) world.Invoke(c, callback);
+            if (!c.IsActiveAndEnabled) continue;
+            split?.Switch(c.Kind.Part);
+            world.Invoke(c, callback);
         }
     }
 

@@ -74,6 +74,14 @@ public sealed class World : IDisposable
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
 
+    /// <summary>When set, each frame's time is split by what it is spent on (for benchmarks).</summary>
+    public FrameSplit? Split { get; set; }
+
+    /// <summary>Counts the time from here on to <paramref name="part"/> while a split is set; returns the part to go back to.</summary>
+    internal FramePart EnterPart(FramePart part) => Split?.Switch(part) ?? part;
+
+    internal void LeavePart(FramePart previous) => Split?.Switch(previous);
+
     void MakeCurrent() => current = this;
 
     /// <summary>The systems, in the order every frame point calls them (<see cref="App.EngineSetup.SystemOrder"/>).</summary>
@@ -103,6 +111,7 @@ public sealed class World : IDisposable
     public void Step()
     {
         MakeCurrent();
+        Split?.BeginFrame();
         double now = clock.Now;
         double realDelta = now - lastNow;
         lastNow = now;
@@ -112,11 +121,14 @@ public sealed class World : IDisposable
         Lifecycle.RunFirstFrames();
         RunFixedSteps();
         Lifecycle.RunList(Lifecycle.FrameList, Callback.Frame);
+        EnterPart(FramePart.Behaviours);
         Sequences.ResumeFrameWaits();
         Lifecycle.RunList(Lifecycle.LateList, Callback.LateFrame);
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.AfterLateFrame);
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.Render);
+        EnterPart(FramePart.Behaviours);
         Sequences.ResumeEndOfFrameWaits();
+        EnterPart(FramePart.Objects);
         Lifecycle.FlushDestroyed();
         CompactObjects();
         if (pendingLoad != null)
@@ -126,6 +138,7 @@ public sealed class World : IDisposable
             PerformLoad(load);
         }
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.EndFrame);
+        Split?.EndFrame();
     }
 
     void RunFixedSteps()
@@ -153,6 +166,7 @@ public sealed class World : IDisposable
 
     void CallSystem(EngineSystem system, SystemPoint point)
     {
+        EnterPart(system.SplitPart);
         try
         {
             switch (point)
@@ -219,6 +233,7 @@ public sealed class World : IDisposable
     /// <summary>Builds a template as a new object at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        var part = EnterPart(FramePart.Objects);
         Lifecycle.BeginConstruction();
         try
         {
@@ -231,6 +246,7 @@ public sealed class World : IDisposable
         finally
         {
             Lifecycle.EndConstruction();
+            LeavePart(part);
         }
     }
 
@@ -238,6 +254,7 @@ public sealed class World : IDisposable
 
     public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
+        var part = EnterPart(FramePart.Objects);
         Lifecycle.BeginConstruction();
         try
         {
@@ -249,6 +266,7 @@ public sealed class World : IDisposable
         finally
         {
             Lifecycle.EndConstruction();
+            LeavePart(part);
         }
     }
 

@@ -8,7 +8,9 @@ namespace Voidrift.Runs;
 /// <summary>
 /// `--headless --autopilot --bench --level L --frames N`: plays N frames from level L and prints the median and
 /// 99th-percentile frame times and the managed bytes allocated per frame: in steady frames (no object made or
-/// removed, in that frame or the one before), and over every frame away from a scene load.
+/// removed, in that frame or the one before), and over every frame away from a scene load. Then, over further
+/// frames, where the frame time goes (<see cref="FramePart"/>); the split reads the clock as the frame goes, so it
+/// is kept out of the frames measured above.
 /// </summary>
 public static class BenchRun
 {
@@ -16,6 +18,7 @@ public static class BenchRun
     const int WarmUpFrames = 3600;
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
+    const int SplitFrames = 1000;
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
@@ -65,7 +68,26 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
+        if (!session.QuitRequested) PrintSplit(session);
         return world.Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    static void PrintSplit(HeadlessSession session)
+    {
+        var split = new FrameSplit();
+        session.World.Split = split;
+        for (int i = 0; i < SplitFrames && !session.QuitRequested; i++) session.Step();
+        session.World.Split = null;
+        var line = new System.Text.StringBuilder();
+        double total = 0;
+        foreach (var part in FrameSplit.Parts)
+        {
+            double ms = split.MillisecondsPerFrame(part);
+            total += ms;
+            line.Append(CultureInfo.InvariantCulture, $"{part.ToString().ToLowerInvariant()} {ms:0.000}, ");
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
     }
 
     static long Changes(Engine.World world) => world.ObjectsCreated + world.ObjectsDestroyed;
