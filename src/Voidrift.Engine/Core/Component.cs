@@ -71,6 +71,14 @@ public abstract class Component
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
+    /// <summary>A component of a reused clone starts over: never created, enabled as its template made it.</summary>
+    internal void ResetForReuse(bool enabledAtBuild)
+    {
+        Flags = ComponentFlags.None;
+        SequenceCount = 0;
+        enabled = enabledAtBuild;
+    }
+
     internal void Run(Callback callback)
     {
         switch (callback)

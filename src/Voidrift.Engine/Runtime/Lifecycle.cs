@@ -40,6 +40,8 @@ internal sealed class Lifecycle
 
     public void Attached(Component component)
     {
+        world.Recording?.Add(component);
+        if (component.SceneObject.IsShadow) return;
         if (constructionDepth > 0)
         {
             component.SceneObject.UnderConstruction = true;
@@ -51,7 +53,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component component)
     {
-        if (component.SceneObject.UnderConstruction && !component.IsCreated) return;
+        if (component.SceneObject.IsShadow || (component.SceneObject.UnderConstruction && !component.IsCreated)) return;
         Refresh(component);
     }
 
@@ -86,6 +88,7 @@ internal sealed class Lifecycle
 
     public void HierarchyActivationChanged(SceneObject root)
     {
+        if (root.IsShadow) return;
         if (treeDepth == treeBuffers.Count) treeBuffers.Add(new List<SceneObject>());
         var tree = treeBuffers[treeDepth++];
         try
@@ -196,11 +199,18 @@ internal sealed class Lifecycle
         if (listsNeedCompaction) Compact();
     }
 
-    public void DestroyNow(SceneObject obj)
+    public void DestroyNow(SceneObject obj) => DestroyNow(obj, insideKeptClone: false);
+
+    /// <summary>
+    /// Destroys an object and its tree, children first. A template's clone keeps its tree linked, to be reused by the
+    /// template's next clone; an object inside such a clone stays under its parent.
+    /// </summary>
+    void DestroyNow(SceneObject obj, bool insideKeptClone)
     {
         if (!obj.IsAlive) return;
+        var kept = obj.Clone is { } clone && world.Recycler.Keeps(clone.Template) ? clone : null;
         var children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject, insideKeptClone || kept != null);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -219,9 +229,10 @@ internal sealed class Lifecycle
             c.Flags |= ComponentFlags.Destroyed;
         }
         obj.IsAlive = false;
-        obj.Transform.DetachForDestruction();
+        if (!insideKeptClone) obj.Transform.DetachForDestruction();
         world.ObjectRemoved();
         listsNeedCompaction = true;
+        if (kept != null) world.Recycler.Keep(kept);
     }
 
     void DestroyComponentNow(Component c)

@@ -10,7 +10,7 @@ namespace Voidrift.Engine;
 /// 8 cameras and drawing (systems) · 9 end-of-frame waits · 10 destroyed objects leave, children first ·
 /// 11 a requested scene load.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     [ThreadStatic] static World? current;
 
@@ -34,6 +34,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new MemoryStore(Log);
         Resources = options.Resources ?? new MemoryResources();
         Lifecycle = new Lifecycle(this);
+        Recycler = new Recycler(this);
         Sequences = new SequenceScheduler(this);
         PersistentScene = new Scene("KeptAcrossLoads", -1);
         ActiveScene = new Scene("", -1);
@@ -66,10 +67,14 @@ public sealed class World : IDisposable
     /// <summary>How many objects were ever destroyed in this run.</summary>
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>How many of the objects made were destroyed clones of the same template, made again (counted in <see cref="ObjectsCreated"/> too).</summary>
+    public long ObjectsReused { get; private set; }
+
     /// <summary>Raised after a scene load, once its objects exist and before their first frames.</summary>
     public event Action<Scene>? SceneLoaded;
 
     internal Lifecycle Lifecycle { get; }
+    internal Recycler Recycler { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
@@ -223,52 +228,31 @@ public sealed class World : IDisposable
     /// <summary>A new empty object, at the top level of the active scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, parent?.SceneObject.Scene ?? TargetScene);
-        objects.Add(obj);
-        ObjectsCreated++;
+        var scene = parent?.SceneObject.Scene ?? TargetScene;
+        SceneObject obj;
+        if (shadowDepth > 0) obj = new SceneObject(this, name, scene) { IsShadow = true };
+        else
+        {
+            obj = new SceneObject(this, name, scene);
+            objects.Add(obj);
+            ObjectsCreated++;
+        }
+        recording?.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
         return obj;
     }
 
-    /// <summary>Builds a template as a new object at a world position and rotation, optionally under a parent.</summary>
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var part = EnterPart(FramePart.Objects);
-        Lifecycle.BeginConstruction();
-        try
-        {
-            var root = CreateObject(template.Name, parent);
-            root.UnderConstruction = true;
-            root.Transform.SetPositionAndRotation(position, rotation);
-            template.Build(root);
-            return root;
-        }
-        finally
-        {
-            Lifecycle.EndConstruction();
-            LeavePart(part);
-        }
-    }
+    /// <summary>
+    /// A clone of a template at a world position and rotation, optionally under a parent: a destroyed clone of the same
+    /// template put back to what the template builds when one is waiting, else a new build.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Clone(template, position, rotation, parent).Root;
 
     public SceneObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
-    public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
-    {
-        var part = EnterPart(FramePart.Objects);
-        Lifecycle.BeginConstruction();
-        try
-        {
-            var root = CreateObject(template.Name, parent);
-            root.UnderConstruction = true;
-            root.Transform.SetPositionAndRotation(position, rotation);
-            return template.BuildTyped(root);
-        }
-        finally
-        {
-            Lifecycle.EndConstruction();
-            LeavePart(part);
-        }
-    }
+    public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        (T)Clone(template, position, rotation, parent).Typed!;
 
     public T Instantiate<T>(Template<T> template) where T : Component => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 

@@ -30,6 +30,7 @@ public static class BenchRun
 
         for (int i = 0; i < WarmUpFrames && !session.QuitRequested; i++) session.Step();
 
+        long createdBefore = world.ObjectsCreated, reusedBefore = world.ObjectsReused;
         var times = new double[frames];
         long awayBytes = 0, steadyBytes = 0;
         int awayFrames = 0, steadyFrames = 0;
@@ -68,6 +69,8 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them clones made again: {1}",
+            world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         if (!session.QuitRequested) PrintSplit(session);
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Voidrift.Engine;
+using Voidrift.Game.Content;
+using Voidrift.Game.Tests.Support;
+
+namespace Voidrift.Game.Tests.Content;
+
+/// <summary>Every template the play scene clones is one the engine can reuse once a clone of it is destroyed.</summary>
+public class TemplateReuseTests
+{
+    static readonly Dictionary<string, Func<PlayTemplates, Template>> Templates = new()
+    {
+        ["player bullet"] = t => t.PlayerBullet,
+        ["enemy bullet"] = t => t.EnemyBullet,
+        ["ship explosion"] = t => t.ShipExplosion,
+        ["enemy explosion"] = t => t.EnemyExplosion,
+        ["mine blast"] = t => t.MineBlast,
+        ["comet"] = t => t.Comet,
+        ["portal"] = t => t.Portal,
+        ["asteroid"] = t => t.Astroid,
+        ["enemy ship"] = t => t.Enemy,
+        ["comet spawner"] = t => t.CometSpawner,
+        ["mine"] = t => t.RandomExplosion,
+        ["shining star"] = t => t.ShiningStar,
+    };
+
+    public static TheoryData<string> Names() => new(Templates.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_destroyed_clone_comes_back_as_the_next_one(string name)
+    {
+        using var game = new RealGame();
+        var template = Templates[name](game.Content.Templates);
+        // Far out in the dark, where nothing meets it.
+        var far = new Vector3(5000f, 5000f, 0f);
+        var first = game.World.Instantiate(template, far, Quaternion.Identity);
+        int parts = CountTree(first.Transform);
+        game.Step(10);
+        game.World.Destroy(first);
+        game.Step(3);
+
+        long reused = game.World.ObjectsReused;
+        var second = game.World.Instantiate(template, far, Quaternion.Identity);
+        game.Step(10);
+
+        Assert.Same(first, second);
+        Assert.Equal(reused + parts, game.World.ObjectsReused);
+        Assert.Empty(game.Fixture.Errors);
+    }
+
+    static int CountTree(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += CountTree(t.GetChild(i));
+        return count;
+    }
+}
