@@ -40,12 +40,16 @@ public class TemplateReuseTests
         game.World.Destroy(first);
         game.Step(3);
 
-        long reused = game.World.ObjectsReused;
-        var second = game.World.Instantiate(template, far, Quaternion.Identity);
+        // Clones made ahead for the level (the belt's rocks) come first; the destroyed one waits behind them.
+        long made = game.World.ObjectsCreated, reused = game.World.ObjectsReused;
+        SceneObject next;
+        do next = game.World.Instantiate(template, far, Quaternion.Identity);
+        while (next != first && game.World.ObjectsCreated - made < 100_000);
         game.Step(10);
 
-        Assert.Same(first, second);
-        Assert.Equal(reused + parts, game.World.ObjectsReused);
+        Assert.Same(first, next);
+        Assert.Equal(game.World.ObjectsCreated - made, game.World.ObjectsReused - reused);
+        Assert.Equal(0, (game.World.ObjectsCreated - made) % parts);
         Assert.Empty(game.Fixture.Errors);
     }
 

@@ -27,6 +27,10 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
     {
         Delegate = new SpaceObjectPlacerDelegate(this, Random);
         MinRadius = LevelProgress.GetCurrentLevelRadius() + Distance;
+        // The scene's loading pays for the belt: making it mid-flight then builds nothing.
+        int rocks = (int)SpaceObjectPlacerDelegate.CalculateSpaceObjectCount(Frequency, MinRadius, MinRadius + Width);
+        Delegate.RandomPositions.Capacity = Math.Max(0, rocks);
+        if (SpaceObjectTemplate != null) World.Prepare(SpaceObjectTemplate, rocks);
     }
 
     protected override void OnFirstFrame()
