@@ -71,6 +71,9 @@ public abstract class Component
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
+    /// <summary>The component belongs to a clone built ahead of need: the engine's own parts make what they will need then.</summary>
+    internal virtual void Prepared() { }
+
     /// <summary>A component of a reused clone starts over: never created, enabled as its template made it.</summary>
     internal void ResetForReuse(bool enabledAtBuild)
     {

@@ -27,4 +27,6 @@ public abstract class PhysicsComponent : Component
     }
 
     protected sealed override void OnDestroyed() => MarkDirty();
+
+    internal sealed override void Prepared() => PhysicsSystem.Of(World).Prepare(this);
 }

@@ -107,6 +107,32 @@ public partial class PhysicsSystem
         bodies.RemoveAt(last);
     }
 
+    /// <summary>
+    /// A part of a clone built ahead of need: its body or its fixture is made now, waiting as a removed one would,
+    /// so that the clone taking part later makes nothing.
+    /// </summary>
+    internal void Prepare(PhysicsComponent component)
+    {
+        if (component is Rigidbody2D rigidbody)
+        {
+            rigidbody.Parked ??= new PhysicsBody(new nkast.Aether.Physics2D.Dynamics.Body { SleepingAllowed = false }, rigidbody.SceneObject, rigidbody, BodyType.Static);
+            return;
+        }
+        var c = (Collider2D)component;
+        var owner = NearestRigidbody(c.Transform);
+        if (owner == null) c.ParkedStatic ??= new PhysicsBody(new nkast.Aether.Physics2D.Dynamics.Body(), c.SceneObject, null, BodyType.Static);
+        if (c.ParkedFixture != null) return;
+        try
+        {
+            var shape = c.CreateShape(ShapeFrame.Between(c.Transform, owner?.Transform ?? c.Transform), out _);
+            if (shape != null) c.ParkedFixture = new nkast.Aether.Physics2D.Dynamics.Fixture(shape);
+        }
+        catch (Exception)
+        {
+            // A shape the physics world refuses is reported when the collider takes part.
+        }
+    }
+
     /// <summary>Takes a collider's fixture off its body and keeps it on the collider.</summary>
     static void ParkFixture(Collider2D c, PhysicsBody body)
     {

@@ -28,6 +28,7 @@ public partial class PhysicsSystem : EngineSystem
     readonly List<Collider2D> scratch = new();
     readonly ContactReporter contacts = new();
     readonly IgnoredPairs ignored = new();
+    readonly PhysicsHeadroom headroom;
     int matrixVersion;
 
     public PhysicsSystem()
@@ -36,6 +37,7 @@ public partial class PhysicsSystem : EngineSystem
         world.ContactManager.BeginContact = contacts.Record;
         world.ContactManager.ContactFilter = ShouldMeet;
         world.ContactManager.PreSolve = OnPreSolve;
+        headroom = new PhysicsHeadroom(world);
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
@@ -81,13 +83,18 @@ public partial class PhysicsSystem : EngineSystem
         TakeInChanges(stepSeconds);
         world.Step(stepSeconds);
         StepCount++;
+        headroom.AfterStep();
         WriteBack();
         contacts.Dispatch(World);
     }
 
     // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
     // scale holds the steps.
-    protected override void EndFrame() => ReconcileDirty();
+    protected override void EndFrame()
+    {
+        ReconcileDirty();
+        headroom.AfterChanges();
+    }
 
     void TakeInChanges(float stepSeconds)
     {
@@ -109,8 +116,8 @@ public partial class PhysicsSystem : EngineSystem
 
     bool ShouldMeet(Fixture fixtureA, Fixture fixtureB)
     {
-        var a = (Collider2D)fixtureA.Tag;
-        var b = (Collider2D)fixtureB.Tag;
+        // Fixtures of no collider are the headroom's, made to meet each other.
+        if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b) return true;
         return Matrix.Collide(a.Layer, b.Layer) && !ignored.Contains(a, b);
     }
 

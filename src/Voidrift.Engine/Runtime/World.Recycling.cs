@@ -65,20 +65,30 @@ public sealed partial class World
         int missing = count - Recycler.WaitingCount(template);
         if (missing <= 0) return;
         var part = EnterPart(FramePart.Objects);
-        shadowDepth++;
         try
         {
-            for (int i = 0; i < missing; i++)
+            // What a fresh clone holds is learnt now too, not when the first of these is taken.
+            if (!Recycler.Learn(template)) return;
+            shadowDepth++;
+            try
             {
-                var clone = Build(template, Vector3.Zero, Quaternion.Identity, null);
-                if (clone.Broken) break;
-                for (int n = 0; n < clone.Nodes.Count; n++)
+                for (int i = 0; i < missing; i++)
                 {
-                    clone.Nodes[n].IsShadow = false;
-                    clone.Nodes[n].IsAlive = false;
+                    var clone = Build(template, Vector3.Zero, Quaternion.Identity, null);
+                    if (clone.Broken) break;
+                    for (int n = 0; n < clone.Nodes.Count; n++)
+                    {
+                        clone.Nodes[n].IsShadow = false;
+                        clone.Nodes[n].IsAlive = false;
+                    }
+                    for (int k = 0; k < clone.Components.Count; k++) clone.Components[k].Prepared();
+                    clone.Root.Clone = clone;
+                    Recycler.KeepPrepared(clone);
                 }
-                clone.Root.Clone = clone;
-                Recycler.KeepPrepared(clone);
+            }
+            finally
+            {
+                shadowDepth--;
             }
         }
         catch (Exception e)
@@ -87,7 +97,6 @@ public sealed partial class World
         }
         finally
         {
-            shadowDepth--;
             LeavePart(part);
         }
     }

@@ -27,6 +27,14 @@ internal sealed class Recycler
         bin.Dead.Enqueue(clone);
     }
 
+    /// <summary>Takes the template's image if it has none; false when the template is refused.</summary>
+    public bool Learn(Template template)
+    {
+        if (!bins.TryGetValue(template, out var bin)) bins[template] = bin = new Bin();
+        bin.Image ??= world.CaptureImage(template);
+        return bin.Image.Recyclable;
+    }
+
     /// <summary>A clone built ahead of need, never alive: it may be taken at once.</summary>
     public void KeepPrepared(CloneRecord clone)
     {
