@@ -22,6 +22,8 @@ public abstract class Component
 {
     internal ComponentFlags Flags;
     internal int SequenceCount;
+    /// <summary>How many times the component was reused as part of a template's clone.</summary>
+    internal int Life;
     ComponentKind? kind;
     bool enabled = true;
 
@@ -79,6 +81,7 @@ public abstract class Component
     {
         Flags = ComponentFlags.None;
         SequenceCount = 0;
+        Life++;
         enabled = enabledAtBuild;
     }
 

@@ -9,7 +9,8 @@ internal sealed class Lifecycle
 {
     readonly World world;
     readonly List<Component> pendingCreation = new();
-    readonly List<Component> startQueue = new();
+    // Each entry with the life of the component it was queued in: a reused clone's entry from its last life is stale.
+    readonly List<(Component Component, int Life)> startQueue = new();
     internal readonly List<Component> FrameList = new();
     internal readonly List<Component> LateList = new();
     internal readonly List<Component> PhysicsList = new();
@@ -75,7 +76,7 @@ internal sealed class Lifecycle
             if (!c.IsStarted && (c.Flags & ComponentFlags.StartQueued) == 0)
             {
                 c.Flags |= ComponentFlags.StartQueued;
-                startQueue.Add(c);
+                startQueue.Add((c, c.Life));
             }
             world.Invoke(c, Callback.Enabled);
         }
@@ -149,7 +150,8 @@ internal sealed class Lifecycle
         var split = world.Split;
         for (int i = 0; i < startQueue.Count; i++)
         {
-            var c = startQueue[i];
+            var (c, life) = startQueue[i];
+            if (life != c.Life) continue;
             c.Flags &= ~ComponentFlags.StartQueued;
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.Flags |= ComponentFlags.Started;

@@ -116,6 +116,7 @@ public sealed partial class World : IDisposable
     public void Step()
     {
         MakeCurrent();
+        InFrame = true;
         Split?.BeginFrame();
         double now = clock.Now;
         double realDelta = now - lastNow;
@@ -144,7 +145,11 @@ public sealed partial class World : IDisposable
         }
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.EndFrame);
         Split?.EndFrame();
+        InFrame = false;
     }
+
+    /// <summary>True from the start of a frame to its end (false for a load or a build outside frames).</summary>
+    internal bool InFrame { get; private set; }
 
     void RunFixedSteps()
     {

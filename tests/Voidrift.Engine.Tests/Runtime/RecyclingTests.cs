@@ -271,7 +271,7 @@ public sealed class RecyclingTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_clone_is_dead_and_comes_back_only_once_every_system_has_let_go()
+    public void A_destroyed_clone_is_dead_and_comes_back_only_after_the_frame_that_let_it_go()
     {
         var first = Clone();
         fixture.Step();
@@ -282,9 +282,7 @@ public sealed class RecyclingTests : IDisposable
         Assert.False(World.IsAlive(first.Transform.GetChild(0)));
         Assert.DoesNotContain(first.SceneObject, World.Objects);
 
-        Assert.NotSame(first, Clone()); // right after: a new build
-        fixture.Step();
-        Assert.NotSame(first, Clone()); // in the next frame, too
+        Assert.NotSame(first, Clone()); // before the next frame: a new build
         fixture.Step();
         Assert.Same(first, Clone());
         Assert.Equal(3, World.ObjectsReused);

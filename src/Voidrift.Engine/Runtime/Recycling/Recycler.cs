@@ -2,7 +2,8 @@ namespace Voidrift.Engine;
 
 /// <summary>
 /// The destroyed clones of each template, kept for the template's next clones (first destroyed, first reused). A
-/// clone is reused from the second frame after its destruction on, when every system has let go of it.
+/// clone is reused from the frame after the one whose end let go of it on: its systems have dropped it by then (the
+/// physics world at the end of that frame).
 /// </summary>
 internal sealed class Recycler
 {
@@ -23,7 +24,8 @@ internal sealed class Recycler
     public void Keep(CloneRecord clone)
     {
         if (!bins.TryGetValue(clone.Template, out var bin)) bins[clone.Template] = bin = new Bin();
-        clone.DeathFrame = world.Time.FrameCount;
+        // Destroyed outside a frame (a load at start-up), it is let go at the end of the next one.
+        clone.DeathFrame = world.Time.FrameCount + (world.InFrame ? 0 : 1);
         bin.Dead.Enqueue(clone);
     }
 
@@ -47,7 +49,7 @@ internal sealed class Recycler
     {
         clone = null!;
         image = null!;
-        if (!bins.TryGetValue(template, out var bin) || bin.Dead.Count == 0 || bin.Dead.Peek().DeathFrame + 1 >= world.Time.FrameCount) return false;
+        if (!bins.TryGetValue(template, out var bin) || bin.Dead.Count == 0 || bin.Dead.Peek().DeathFrame >= world.Time.FrameCount) return false;
         bin.Image ??= world.CaptureImage(template);
         if (!bin.Image.Recyclable)
         {
