@@ -51,6 +51,9 @@ public sealed class SceneObject
     /// <summary>Made only to learn what a template builds: never in the world's lists, never called back.</summary>
     internal bool IsShadow { get; set; }
 
+    /// <summary>Part of a template's clone: what its components start and end is the engine's to reuse.</summary>
+    internal bool InClone { get; set; }
+
     /// <summary>On the root of a template's clone: how it was built, so that it can be reused once destroyed.</summary>
     internal CloneRecord? Clone { get; set; }
 

@@ -136,6 +136,8 @@ public sealed class Transform
         SceneObject.World.Lifecycle.Reparented(SceneObject, parent);
     }
 
+    internal void MakeRoomForChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Puts a reused clone's part where its template puts it under its parent.</summary>
     internal void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {

@@ -16,6 +16,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
 {
     /// <summary>Several times the most contacts the farthest levels keep at once.</summary>
     const int MinimumContacts = 1024;
+    /// <summary>Touching pairs of the cluster solved at the start: more than the game's bodies ever pile into one island.</summary>
+    const int WarmUpPairs = 256;
 
     // The solver's stack of bodies is the library's own and grows in the step; it is grown here ahead of it, when the
     // library has it under this name.
@@ -27,13 +29,32 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     int islandContacts;
     int contactsMade;
 
+    /// <summary>
+    /// Before anything of the game's is in the world: one step of a cluster of touching circles far away, so that the
+    /// solver has made its constraints for a large island (it makes them the first time it solves one that large).
+    /// </summary>
+    public void WarmUp()
+    {
+        int across = (int)MathF.Sqrt(WarmUpPairs);
+        var first = Cluster(across, AetherBodyType.Dynamic);
+        var second = Cluster(across, AetherBodyType.Static);
+        world.Add(first);
+        world.Add(second);
+        world.Step(0.02f);
+        // A fixture taken off a body in the world sets up what the library needs the first time; done here, not in play.
+        first.Remove(first.FixtureList[0]);
+        world.Remove(second);
+        world.Remove(first);
+        contactsMade = across * across;
+    }
+
     /// <summary>Bodies came or went: the solver gets room for twice as many.</summary>
     public void AfterChanges()
     {
         int bodies = world.BodyList.Count, touching = world.ContactCount;
         if (bodies <= islandBodies && touching <= islandContacts) return;
         islandBodies = Math.Max(islandBodies, bodies * 2);
-        islandContacts = Math.Max(islandContacts, touching * 2);
+        islandContacts = Math.Max(islandContacts, Math.Max(touching * 2, MinimumContacts));
         world.Island.Reset(islandBodies, islandContacts, 0, world.ContactManager);
         if (SolverStack?.GetValue(world) is Body[] stack && stack.Length < islandBodies) SolverStack.SetValue(world, new Body[islandBodies]);
     }
@@ -59,6 +80,40 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         world.Remove(second);
         world.Remove(first);
         contactsMade = active + across * down;
+    }
+
+    int roomForBodies;
+
+    /// <summary>
+    /// Clones with this many more bodies were built ahead of need: the physics world's lists of bodies and of broad-phase
+    /// nodes grow now, by adding that many lone static bodies far away and removing them, and its list of moved nodes
+    /// grows to as many as all the bodies (they may all move in one step), by putting in that many circles at once.
+    /// Static bodies never pair with each other.
+    /// </summary>
+    public void MakeRoomForBodies(int more)
+    {
+        int wanted = world.BodyList.Count + more;
+        // Room grows in steps of an eighth, so that topping up a few clones at a time does not make it over and over.
+        if (wanted > roomForBodies && wanted <= roomForBodies + roomForBodies / 8) wanted = roomForBodies + roomForBodies / 8 + 1;
+        if (more <= 0 || wanted <= roomForBodies) return;
+        roomForBodies = wanted + wanted / 8;
+        int count = roomForBodies - world.BodyList.Count;
+        var standIns = new Body[count];
+        for (int i = 0; i < count; i++)
+        {
+            standIns[i] = new Body { Position = FarAway };
+            world.Add(standIns[i]);
+        }
+        for (int i = 0; i < count; i++) standIns[i].CreateCircle(0.1f, 1f);
+        var moved = new Body { Position = FarAway };
+        world.Add(moved);
+        for (int i = count; i < roomForBodies; i++) moved.CreateCircle(0.1f, 1f);
+        var pairing = new Body { Position = FarAway };
+        world.Add(pairing);
+        world.Remove(pairing);
+        world.Remove(moved);
+        AfterChanges();
+        for (int i = count - 1; i >= 0; i--) world.Remove(standIns[i]);
     }
 
     static Body Cluster(int circles, AetherBodyType type)

@@ -38,6 +38,7 @@ public partial class PhysicsSystem : EngineSystem
         world.ContactManager.ContactFilter = ShouldMeet;
         world.ContactManager.PreSolve = OnPreSolve;
         headroom = new PhysicsHeadroom(world);
+        headroom.WarmUp();
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
@@ -90,6 +91,25 @@ public partial class PhysicsSystem : EngineSystem
 
     // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
     // scale holds the steps.
+    /// <summary>Bodies and colliders of clones built ahead of need, not yet taking part: the lists are grown for them.</summary>
+    internal override void ClonesPrepared(IReadOnlyList<Component> components, int clones)
+    {
+        int owners = 0, colliders = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody2D) owners++;
+            else if (components[i] is Collider2D c)
+            {
+                colliders++;
+                if (NearestRigidbody(c.Transform) == null) owners++;
+            }
+        }
+        bodies.EnsureCapacity(bodies.Count + owners * clones);
+        dirtyBodies.EnsureCapacity(owners * clones);
+        dirtyColliders.EnsureCapacity(colliders * clones);
+        headroom.MakeRoomForBodies(owners * clones);
+    }
+
     protected override void EndFrame()
     {
         ReconcileDirty();
@@ -128,7 +148,8 @@ public partial class PhysicsSystem : EngineSystem
     {
         var a = contact.FixtureA;
         var b = contact.FixtureB;
-        if (((Collider2D)a.Tag).IsTrigger || ((Collider2D)b.Tag).IsTrigger ||
+        if (a.Tag is not Collider2D colliderA || b.Tag is not Collider2D colliderB) return; // the headroom's own
+        if (colliderA.IsTrigger || colliderB.IsTrigger ||
             (((PhysicsBody)a.Body.Tag).Type != BodyType.Dynamic && ((PhysicsBody)b.Body.Tag).Type != BodyType.Dynamic))
             contact.Enabled = false;
     }

@@ -79,6 +79,11 @@ public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
 
     private protected override int BatchKey => Sprite?.Texture.Id ?? 0;
 
+    private protected override void PrepareTextures(IFrameBackend backend)
+    {
+        if (Sprite != null) backend.PrepareTexture(Sprite.Texture);
+    }
+
     /// <summary>Seeds the emitter's own random source (visual only, it never touches the game's).</summary>
     public void Seed(uint seed) => randomState = seed == 0 ? 0x9E3779B9u : seed;
 

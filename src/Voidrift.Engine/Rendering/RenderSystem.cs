@@ -51,6 +51,9 @@ public sealed class RenderSystem : EngineSystem
 
         backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
+        var toPrepare = registry.ToPrepare;
+        for (int i = 0; i < toPrepare.Count; i++) toPrepare[i].PrepareTextures(backend);
+        toPrepare.Clear();
         registry.SortIfNeeded();
         var drawables = registry.Drawables;
         for (int i = 0; i < drawables.Count; i++)

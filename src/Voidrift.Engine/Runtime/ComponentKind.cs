@@ -11,6 +11,7 @@ internal sealed class ComponentKind
     public bool HasFrame { get; }
     public bool HasLateFrame { get; }
     public bool HasPhysicsStep { get; }
+    public bool HasFirstFrame { get; }
 
     /// <summary>Where a frame split counts this kind's callbacks.</summary>
     public FramePart Part { get; }
@@ -20,6 +21,7 @@ internal sealed class ComponentKind
         HasFrame = Overrides(type, "OnFrame");
         HasLateFrame = Overrides(type, "OnLateFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
+        HasFirstFrame = Overrides(type, "OnFirstFrame");
         Part = typeof(IAnimationComponent).IsAssignableFrom(type) ? FramePart.Animation : FramePart.Behaviours;
     }
 

@@ -143,6 +143,33 @@ internal sealed class Lifecycle
         for (int i = 0; i < t.ChildCount; i++) CollectTree(t.GetChild(i), into);
     }
 
+    /// <summary>
+    /// Makes room in the lists for <paramref name="clones"/> more clones of these components, and spare sequences for
+    /// the <paramref name="built"/> of them just made.
+    /// </summary>
+    public void MakeRoomFor(IReadOnlyList<Component> components, int clones, int built)
+    {
+        int frame = 0, late = 0, physics = 0, starts = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var kind = components[i].Kind;
+            if (kind.HasFirstFrame) starts++;
+            if (kind.HasFrame) frame++;
+            if (kind.HasLateFrame) late++;
+            if (kind.HasPhysicsStep) physics++;
+        }
+        startQueue.EnsureCapacity(components.Count * clones);
+        // A part that starts at all may start a sequence then.
+        world.Sequences.MakeSpares(starts * built);
+        FrameList.EnsureCapacity(FrameList.Count + frame * clones);
+        LateList.EnsureCapacity(LateList.Count + late * clones);
+        PhysicsList.EnsureCapacity(PhysicsList.Count + physics * clones);
+        int drawables = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rendering.IWorldDrawable) drawables++;
+        Rendering.DrawRegistry.For(world).MakeRoom(drawables * clones);
+    }
+
     /// <summary>Frame step 3: first-frame callbacks of every active component that has not started.</summary>
     public void RunFirstFrames()
     {

@@ -50,17 +50,26 @@ public sealed partial class World
             recording = outer;
         }
         clone.Finish(typed);
-        if (!clone.Broken && shadowDepth == 0) clone.Root.Clone = clone;
+        if (!clone.Broken && shadowDepth == 0) Claim(clone);
         return clone;
+    }
+
+    /// <summary>Marks a clone as one the engine keeps and reuses.</summary>
+    static void Claim(CloneRecord clone)
+    {
+        clone.Root.Clone = clone;
+        for (int i = 0; i < clone.Nodes.Count; i++) clone.Nodes[i].InClone = true;
     }
 
     /// <summary>
     /// Builds clones of a template ahead of need, unseen, until <paramref name="count"/> wait for it (destroyed ones
     /// included): later clones of the template are these instead of new builds, so that a level's loading pays for
-    /// what its play will clone. No callback runs until a clone is made of one.
+    /// what its play will clone. No callback runs until a clone is made of one. Clones that will be made under
+    /// <paramref name="parent"/> are given room among its children too.
     /// </summary>
-    public void Prepare(Template template, int count)
+    public void Prepare(Template template, int count, Transform? parent = null)
     {
+        parent?.MakeRoomForChildren(count);
         if (!Recycler.Keeps(template)) return;
         int missing = count - Recycler.WaitingCount(template);
         if (missing <= 0) return;
@@ -70,6 +79,8 @@ public sealed partial class World
             // What a fresh clone holds is learnt now too, not when the first of these is taken.
             if (!Recycler.Learn(template)) return;
             shadowDepth++;
+            CloneRecord? sample = null;
+            int built = 0;
             try
             {
                 for (int i = 0; i < missing; i++)
@@ -82,14 +93,17 @@ public sealed partial class World
                         clone.Nodes[n].IsAlive = false;
                     }
                     for (int k = 0; k < clone.Components.Count; k++) clone.Components[k].Prepared();
-                    clone.Root.Clone = clone;
+                    Claim(clone);
                     Recycler.KeepPrepared(clone);
+                    sample = clone;
+                    built++;
                 }
             }
             finally
             {
                 shadowDepth--;
             }
+            if (sample != null) MakeRoomFor(sample, Recycler.WaitingCount(template), built);
         }
         catch (Exception e)
         {
@@ -99,6 +113,17 @@ public sealed partial class World
         {
             LeavePart(part);
         }
+    }
+
+    /// <summary>
+    /// The lists that clones join when they come alive grow now, while the level loads, rather than in the frame that
+    /// makes a batch of them (a belt of rocks, say): room for all that wait, on top of what is alive.
+    /// </summary>
+    void MakeRoomFor(CloneRecord sample, int clones, int built)
+    {
+        objects.EnsureCapacity(objects.Count + sample.Nodes.Count * clones);
+        Lifecycle.MakeRoomFor(sample.Components, clones, built);
+        for (int i = 0; i < systems.Count; i++) systems[i].ClonesPrepared(sample.Components, clones);
     }
 
     /// <summary>Builds a template twice, unseen, and compares the builds (see <see cref="TemplateImage"/>).</summary>
