@@ -54,7 +54,7 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
     /// </summary>
     void PrepareRocks()
     {
-        if (SpaceObjectTemplate != null) World.Prepare(SpaceObjectTemplate, rocks);
+        if (SpaceObjectTemplate != null) World.Prepare(SpaceObjectTemplate, rocks, Transform);
     }
 
     void GenerateBelt() =>
