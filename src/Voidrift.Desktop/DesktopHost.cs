@@ -16,7 +16,7 @@ namespace Voidrift.Desktop;
 /// <summary>
 /// Runs a world in the game's window. <see cref="InstallSystems"/> is the one place where the world gets its
 /// systems: the engine's standard ones over the raylib backend (and with them the UI, see
-/// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener, and the audio
+/// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener and the clipboard, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
 /// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
 /// (<see cref="DesktopOptions.Quit"/>); either way the window's size and the store are saved on the way out.
@@ -61,7 +61,9 @@ public sealed partial class DesktopHost : IDisposable
         inputSystem.OnScreenControls = Controls;
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
         if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
-        world.GetSystem<AppServices>()!.UrlOpener = new DesktopUrlOpener();
+        var app = world.GetSystem<AppServices>()!;
+        app.UrlOpener = new DesktopUrlOpener();
+        app.Clipboard = new RaylibClipboard();
         InstallAudio(world);
         RaylibMessages.Drain(world.Log);
     }

@@ -29,6 +29,15 @@ public sealed class CommandLine
     public bool NoVsync { get; private set; }
     public bool TestScene { get; private set; }
     public string? ShotOn { get; private set; }
+    public string? AudioOut { get; private set; }
+    public string? AudioSolo { get; private set; }
+
+    /// <summary>What <c>--audio-solo</c> takes: the mixer groups a recording can be limited to.</summary>
+    public static readonly IReadOnlyList<string> AudioSoloGroups = new[] { "music", "sfx", "ui" };
+    public bool Continue { get; private set; }
+
+    /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -40,18 +49,25 @@ public sealed class CommandLine
           --data-dir DIR        where the saved data and the log live (default $XDG_DATA_HOME/voidrift,
                                 else ~/.local/share/voidrift); one run at a time may use a folder
           --seed S              the run's random seed, 0 or more
-          --autopilot           the ship flies itself
+          --autopilot           the ship flies itself, and answers the continue offer (no, unless
+                                --continue) and the game-over panel (try again)
+          --continue            with --autopilot: take the continue offer and continue at once
           --level L             every new game starts at level L, 0 to {0}: a level's objects grow with the
                                 square of its number, and the levels up to {0} lay out at most {1:N0} (some
                                 170 MB and 3 s on a desktop machine); a load over a second shows its progress
           --headless            no window: a simulated 60 Hz clock; data stays in memory unless --data-dir
           --frames N            run N frames, then print the bytes allocated per frame
-          --levels N            with --headless --autopilot: play until level N (0 to {0}) or the last ship
+          --levels N            with --headless --autopilot: play until level N (0 to {0}) or the first
+                                game over
           --soak --loads N      with --headless --autopilot: N loads of the play scene, checking for leaks
           --bench               with --autopilot (and --level L, --frames N): frame times, or in a window
                                 frames per second
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
-          --shot-on death|portal  with --screenshot: the shot comes just after that moment
+          --shot-on MOMENT      with --screenshot: the shot comes just after that moment: death, portal,
+                                star (one being picked), bubble, hint, continue, chooser or gameover
+          --audio-out FILE      with --headless (and --frames N): writes what a player would hear, the whole
+                                mix at 48 kHz, as a 16-bit WAV file
+          --audio-solo music|sfx|ui  with --audio-out: only that group of the mix is written
           --test-scene          the backend's test scene instead of the game
           --no-vsync            draws as fast as it can
           --help                this text
@@ -87,9 +103,20 @@ public sealed class CommandLine
                 case "--loads": result.Loads = Int(); break;
                 case "--no-vsync": result.NoVsync = true; break;
                 case "--test-scene": result.TestScene = true; break;
+                case "--continue": result.Continue = true; break;
                 case "--shot-on":
                     result.ShotOn = Value();
-                    if (result.ShotOn is not ("death" or "portal")) throw new UsageException("--shot-on takes death or portal.");
+                    if (!ShotMoments.Contains(result.ShotOn))
+                        throw new UsageException($"--shot-on takes {string.Join(", ", ShotMoments.Take(ShotMoments.Count - 1))} or {ShotMoments[^1]}.");
+                    break;
+                case "--audio-out":
+                    result.AudioOut = Value();
+                    if (string.IsNullOrWhiteSpace(result.AudioOut)) throw new UsageException("--audio-out needs the name of the WAV file to write.");
+                    break;
+                case "--audio-solo":
+                    result.AudioSolo = Value();
+                    if (!AudioSoloGroups.Contains(result.AudioSolo))
+                        throw new UsageException($"--audio-solo takes {string.Join(", ", AudioSoloGroups)}.");
                     break;
                 default: throw new UsageException($"Unknown option '{arg}'; --help lists the options.");
             }
@@ -115,6 +142,13 @@ public sealed class CommandLine
             if (Frames is null or 0) throw new UsageException("--screenshot needs --frames N (N of 1 or more): the frame to capture.");
         }
         if (ShotOn != null && Screenshot == null) throw new UsageException("--shot-on needs --screenshot FILE.");
+        if (AudioOut != null)
+        {
+            if (!Headless) throw new UsageException("--audio-out records a headless run (a window plays its sound live); add --headless.");
+            if (Soak || Bench || Levels != null) throw new UsageException("--audio-out records a --frames run; it cannot go with --soak, --bench or --levels.");
+        }
+        if (AudioSolo != null && AudioOut == null) throw new UsageException("--audio-solo needs --audio-out FILE.");
+        if (Continue && !Autopilot) throw new UsageException("--continue tells the autopilot to take the continue offer; add --autopilot.");
     }
 
     void NeedsHeadlessAndAutopilot(string option, string otherwise)

@@ -8,24 +8,39 @@ using Voidrift.Game.Platform;
 namespace Voidrift;
 
 /// <summary>
-/// What the game adds to a world once its systems are in, the same for a window and a headless run: its content
-/// and scenes (or the backend's test scene), the autopilot if asked for (flying into rocks when the run waits for a
-/// death to photograph), and the name of the first scene.
+/// What the game adds to a world once its systems are in, the same for a window and a headless run: the desktop's
+/// outside services (remote settings from the data folder, when the run has one, and analytics in the log), its
+/// content and scenes (or the backend's test scene), the autopilot if asked for (flying into rocks when the run
+/// waits for a lost ship to photograph, through stars when it waits for a pickup) with its answers to the panels,
+/// and the name of the first scene.
 /// </summary>
 public static class GameWiring
 {
-    public static string AddScenes(World world, CommandLine options)
+    static readonly string[] ShotsAfterLosses = { "death", "continue", "chooser", "gameover" };
+    static readonly string[] ShotsOfPickups = { "star", "bubble", "hint" };
+
+    public static string AddScenes(World world, CommandLine options, DataFolder? folder = null)
     {
         if (options.TestScene)
         {
             world.Scenes.Add(TestScene.Name, TestScene.Build);
             return TestScene.Name;
         }
+        var platform = SharedAssets.Current.Get<PlatformServices>();
+        if (folder != null) platform.RemoteSettings = FileRemoteSettings.InFolder(folder.Path);
+        platform.Analytics = new DesktopAnalytics();
         GameContent.Install(world);
         LoadProgressReport.Install(world);
-        // Asked for the shot of a death, the autopilot goes and finds one among the rocks.
         if (options.Autopilot)
-            world.GetSystem<InputSystem>()?.Input.AddSource(new Autopilot(world) { RamRocks = options.ShotOn == "death" });
+        {
+            var input = world.GetSystem<InputSystem>()?.Input;
+            input?.AddSource(new Autopilot(world)
+            {
+                RamRocks = ShotsAfterLosses.Contains(options.ShotOn),
+                SeekStars = ShotsOfPickups.Contains(options.ShotOn),
+            });
+            input?.AddSource(new PanelPilot(world) { TakeContinue = options.Continue || options.ShotOn == "chooser" });
+        }
         if (options.Level is { } level) StartGamesAt(level);
         return GameContent.FirstScene;
     }

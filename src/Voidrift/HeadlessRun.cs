@@ -1,6 +1,7 @@
 using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Engine.Audio;
 using Voidrift.Runs;
 
 namespace Voidrift;
@@ -10,13 +11,15 @@ public static class HeadlessRun
 {
     const int WarmUpFrames = 60;
 
-    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
+    /// <param name="audioOut">The open file of <c>--audio-out</c>, if given; closed when the run ends.</param>
+    public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit, WavFileWriter? audioOut = null)
     {
         if (options.Soak) return SoakRun.Run(options, folder, quit);
         if (options.Bench) return BenchRun.Run(options, folder, quit);
         if (options.Levels != null) return LevelsRun.Run(options, folder, quit);
 
         using var session = new HeadlessSession(options, folder, quit);
+        if (audioOut != null) AudioRecording.Install(session.World, audioOut, options.AudioSolo);
         int frames = options.Frames ?? 600;
         long allocatedAfterWarmUp = 0;
         int frame = 0;
@@ -31,6 +34,7 @@ public static class HeadlessRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "frames: {0}{1}, simulated seconds: {2:0.00}, bytes allocated per frame after warm-up: {3}",
             frame, frame < frames ? " (stopped by a signal)" : "", session.World.Time.ScaledTime, measured > 0 ? bytes / measured : 0));
+        if (audioOut != null) Console.WriteLine(AudioRecording.Finish(audioOut));
         return session.World.Log.ErrorCount == 0 ? 0 : 1;
     }
 }

@@ -1,9 +1,11 @@
 using Voidrift.Engine;
+using Voidrift.Engine.Audio;
+using Voidrift.Runs;
 
 namespace Voidrift;
 
 /// <summary>
-/// The executable's start: the command line and the data folder are checked before anything opens (each problem
+/// The executable's start: the command line, the data folder and an audio file to write are checked before anything opens (each problem
 /// is one line on standard error and exit code 2), the system's quit signals are taken over, then the run.
 /// </summary>
 public static class Launcher
@@ -48,9 +50,25 @@ public static class Launcher
         }
         using (folder)
         {
-            return options.Headless
-                ? HeadlessRun.Run(options, folder, signals.Quit)
-                : WindowedRun.Run(options, folder!, signals.Quit);
+            WavFileWriter? audioOut = null;
+            if (options.AudioOut != null)
+            {
+                try
+                {
+                    audioOut = AudioRecording.Open(options.AudioOut);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    error.WriteLine($"--audio-out cannot write {options.AudioOut}: {e.Message}");
+                    return UsageExitCode;
+                }
+            }
+            using (audioOut)
+            {
+                return options.Headless
+                    ? HeadlessRun.Run(options, folder, signals.Quit, audioOut)
+                    : WindowedRun.Run(options, folder!, signals.Quit);
+            }
         }
     }
 }

@@ -1,36 +1,49 @@
+using System.Numerics;
 using Voidrift.Desktop;
 using Voidrift.Engine;
 using Voidrift.Game.Core;
+using Voidrift.Game.Flow;
+using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
 
 namespace Voidrift;
 
 /// <summary>
-/// Takes the screenshot a little after a moment of play (the ship's death, or its entry into the portal) and ends
-/// the run, so the smoke test can look at those moments.
+/// Takes the screenshot a little after a moment of play and ends the run, so the smoke test can look at those
+/// moments: the ship's death, its entry into the portal, a star about to be picked, the bubble up, the hint riding,
+/// the continue question, the chooser, the game-over panel.
 /// </summary>
 public sealed class ShotTrigger : EngineSystem
 {
     const int FramesAfterDeath = 12;
     const int FramesAfterPortal = 15;
+    /// <summary>The ship this close to a star is about to take it.</summary>
+    const float StarReach = 1.1f;
+    const int FramesOfBubble = 20;
+    const int FramesOfHint = 24;
+    const int FramesOfPanel = 30;
 
     readonly DesktopHost host;
     readonly string path;
+    readonly string moment;
+    readonly List<ShiningStar> stars = new();
     int countdown = -1;
+    int seen;
 
-    ShotTrigger(DesktopHost host, string path)
+    ShotTrigger(DesktopHost host, string path, string moment)
     {
         this.host = host;
         this.path = path;
+        this.moment = moment;
     }
 
     public static void Install(World world, DesktopHost host, string moment, string path)
     {
-        var trigger = world.AddSystem(new ShotTrigger(host, path));
+        var trigger = world.AddSystem(new ShotTrigger(host, path, moment));
         var assets = SharedAssets.Current;
         if (moment == "death")
             assets.Get<ShipHealth>().OnHealthChangedEvent += health => trigger.Arm(health == 0 ? FramesAfterDeath : -1);
-        else
+        else if (moment == "portal")
             assets.Get<GameEvents>().OnLevelCompleteEvent += () => trigger.Arm(FramesAfterPortal);
     }
 
@@ -41,7 +54,41 @@ public sealed class ShotTrigger : EngineSystem
 
     protected override void BeginFrame()
     {
+        if (countdown < 0) Watch();
         if (countdown < 0) return;
         if (countdown-- == 0) host.CaptureAndStop(path);
+    }
+
+    /// <summary>The moments seen by looking: each must hold for its frames in a row (the first is the shot's).</summary>
+    void Watch()
+    {
+        int frames;
+        bool holds;
+        switch (moment)
+        {
+            case "star": (holds, frames) = (StarInReach(), 1); break;
+            case "bubble": (holds, frames) = (Alive<Bubble>(), FramesOfBubble); break;
+            case "hint": (holds, frames) = (Alive<Hint>(), FramesOfHint); break;
+            case "continue": (holds, frames) = (World.FindObjectOfType<ContinueUiController>() is { } question && question.CountdownTimer.IsRunning(), FramesOfPanel); break;
+            case "chooser": (holds, frames) = (World.FindObjectOfType<ContinueChooserUiController>() is { } chooser && chooser.CountdownTimer.IsRunning(), FramesOfPanel); break;
+            case "gameover": (holds, frames) = (World.FindObjectOfType<GameOverUiController>() is { } over && over.GameOverPanel.ActiveInHierarchy
+                && over.TryAgainButton is { EffectiveAlpha: >= 1f }, FramesOfPanel); break;
+            default: return;
+        }
+        seen = holds ? seen + 1 : 0;
+        if (seen >= frames) countdown = 0;
+    }
+
+    bool Alive<T>() where T : Component => World.FindObjectOfType<T>() != null;
+
+    bool StarInReach()
+    {
+        var ship = World.FindWithTag(Tags.Player);
+        if (ship == null) return false;
+        stars.Clear();
+        World.FindObjectsOfType(stars);
+        foreach (var star in stars)
+            if (Vector3.Distance(star.Transform.Position, ship.Transform.Position) < StarReach) return true;
+        return false;
     }
 }

@@ -31,7 +31,7 @@ public static class WindowedRun
                 Bindings = GameControls.CreateBindings(),
             });
             host.InstallSystems();
-            var first = GameWiring.AddScenes(world, options);
+            var first = GameWiring.AddScenes(world, options, folder);
             if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
             var probe = options.Bench ? FrameRateProbe.Install(world) : null;
             world.LoadSceneNow(first);

@@ -36,6 +36,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "SCRATCH/shot.png", "--frames", "5")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "SCRATCH/shot.png")]
     [InlineData("--shot-on needs --screenshot FILE", "--shot-on", "death")]
+    [InlineData("--continue tells the autopilot to take the continue offer; add --autopilot", "--headless", "--continue")]
     // values out of bounds
     [InlineData("--level takes 0 to 150", "--headless", "--level", "1000")]
     [InlineData("--level takes 0 to 150", "--level", "151")]
@@ -43,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level needs a whole number of zero or more", "--level", "-1")]
     [InlineData("--level needs a whole number of zero or more", "--level", "99999999999")]
     [InlineData("--level needs a value", "--level")]
-    [InlineData("--shot-on takes death or portal", "--shot-on", "fire")]
+    [InlineData("--shot-on takes death, portal, star, bubble, hint, continue, chooser or gameover", "--shot-on", "fire")]
     [InlineData("Unknown option '--levle'", "--levle", "3")]
     // data folders that cannot serve
     [InlineData("--data-dir needs the name of a folder", "--headless", "--data-dir", "")]
@@ -53,6 +54,16 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("cannot be created", "--headless", "--data-dir", "SCRATCH/file/below")]
     [InlineData("cannot be created", "--headless", "--data-dir", "/proc/no-such-folder/voidrift")]
     [InlineData("cannot be written", "--headless", "--data-dir", "/proc")]
+    // recordings of the mix
+    [InlineData("--audio-out needs a value", "--headless", "--audio-out")]
+    [InlineData("--audio-out needs the name of the WAV file", "--headless", "--audio-out", " ")]
+    [InlineData("--audio-out records a headless run", "--audio-out", "SCRATCH/mix.wav")]
+    [InlineData("it cannot go with --soak, --bench or --levels", "--headless", "--autopilot", "--bench", "--audio-out", "SCRATCH/mix.wav")]
+    [InlineData("it cannot go with --soak, --bench or --levels", "--headless", "--autopilot", "--levels", "3", "--audio-out", "SCRATCH/mix.wav")]
+    [InlineData("--audio-solo needs --audio-out FILE", "--headless", "--audio-solo", "music")]
+    [InlineData("--audio-solo takes music, sfx, ui", "--headless", "--audio-out", "SCRATCH/mix.wav", "--audio-solo", "drums")]
+    [InlineData("--audio-out cannot write SCRATCH/no-such-folder/mix.wav", "--headless", "--audio-out", "SCRATCH/no-such-folder/mix.wav")]
+    [InlineData("--audio-out cannot write SCRATCH", "--headless", "--audio-out", "SCRATCH")]
     public void A_command_line_that_cannot_run_says_why_in_one_line_and_exits_2(string says, params string[] args)
     {
         File.WriteAllText(Path.Combine(scratch, "file"), "");
@@ -60,10 +71,29 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, error) = Launch(args);
 
         Assert.Equal(2, code);
-        Assert.Contains(says, error);
+        Assert.Contains(says.Replace("SCRATCH", scratch), error);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
         Assert.Empty(output);
         Assert.False(File.Exists(Path.Combine(scratch, "shot.png")));
+        Assert.False(File.Exists(Path.Combine(scratch, "mix.wav")));
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_whole_mix_as_a_wav_file_a_frame_at_a_time()
+    {
+        string path = Path.Combine(scratch, "mix.wav");
+
+        var (code, _, error) = Launch("--headless", "--seed", "3", "--frames", "30", "--audio-out", path);
+
+        Assert.Equal(0, code);
+        var bytes = File.ReadAllBytes(path);
+        // 30 frames of 1/60 s at 48 kHz: 800 stereo 16-bit frames each, after the 44-byte header.
+        Assert.Equal(44 + 30 * 800 * 4, bytes.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(30 * 800 * 4, BitConverter.ToInt32(bytes, 40));
+        Assert.Equal(48000, BitConverter.ToInt32(bytes, 24));
+        Assert.Contains(bytes.Skip(44), b => b != 0); // the game's music has begun
+        Assert.DoesNotContain("rror", error);
     }
 
     [Fact]
@@ -91,6 +121,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--level L", output);
         Assert.Contains($"0 to {CommandLine.HighestLevel}", output);
         Assert.Contains("SIGTERM", output);
+        Assert.Contains("--continue", output);
     }
 
     [Theory]
@@ -98,5 +129,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--autopilot", "--soak", "--loads", "3")]
     [InlineData("--autopilot", "--bench", "--level", "0", "--frames", "10")]
     [InlineData("--screenshot", "shot.png", "--frames", "1", "--shot-on", "portal")]
+    [InlineData("--headless", "--autopilot", "--level", "30", "--frames", "3600", "--audio-out", "mix.wav")]
+    [InlineData("--headless", "--frames", "60", "--audio-out", "mix.wav", "--audio-solo", "sfx")]
+    [InlineData("--screenshot", "shot.png", "--frames", "1", "--shot-on", "gameover", "--autopilot")]
+    [InlineData("--headless", "--autopilot", "--continue", "--levels", "60")]
     public void The_documented_runs_parse(params string[] args) => CommandLine.Parse(args);
 }

@@ -17,27 +17,8 @@ public sealed class SoundDumpCommand : IBenchCommand
             return 2;
         }
         Directory.CreateDirectory(args[0]);
-        foreach (var (name, clip) in GameSoundLibrary.Clips) Write(Path.Combine(args[0], name + ".wav"), clip);
+        foreach (var (name, clip) in GameSoundLibrary.Clips) WavFileWriter.Write(Path.Combine(args[0], name + ".wav"), clip);
         Console.WriteLine($"{GameSoundLibrary.Clips.Count} sounds in {args[0]}");
         return 0;
-    }
-
-    static void Write(string path, AudioClip clip)
-    {
-        using var file = new BinaryWriter(File.Create(path));
-        int bytes = clip.Samples.Length * 2;
-        file.Write("RIFF"u8);
-        file.Write(36 + bytes);
-        file.Write("WAVEfmt "u8);
-        file.Write(16);
-        file.Write((short)1); // PCM
-        file.Write((short)clip.Channels);
-        file.Write(clip.SampleRate);
-        file.Write(clip.SampleRate * clip.Channels * 2);
-        file.Write((short)(clip.Channels * 2));
-        file.Write((short)16);
-        file.Write("data"u8);
-        file.Write(bytes);
-        foreach (float s in clip.Samples) file.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f));
     }
 }

@@ -27,6 +27,9 @@ public sealed class AppServices : EngineSystem
 {
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
+    /// <summary>The system clipboard (in memory unless the backend brings the real one).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The version set at build time (the informational version of the entry assembly).</summary>
     public string Version { get; set; } = ReadVersion(Assembly.GetEntryAssembly());
 

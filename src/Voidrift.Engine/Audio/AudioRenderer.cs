@@ -4,9 +4,10 @@ namespace Voidrift.Engine.Audio;
 
 /// <summary>
 /// Mixes the playing sources into interleaved stereo floats: each voice into its group, each group through its
-/// low-pass and gain into its parent, Master into the output. Works in fixed blocks on buffers made up front, so a
-/// render allocates nothing. A device may call <see cref="Render"/> from its own thread: the source list is
-/// guarded by <see cref="Sync"/>, and sources pass play and stop as commands the renderer picks up.
+/// low-pass and gain into its parent, Master through the limiter into the output. Works in fixed blocks on buffers
+/// made up front, so a render allocates nothing. A device may call <see cref="Render(Span{float})"/> from its own
+/// thread: the source list is guarded by <see cref="Sync"/>, and sources pass play and stop as commands the
+/// renderer picks up. Streamed clips are read from sections made ahead (see <see cref="SectionStream"/>).
 /// </summary>
 public sealed class AudioRenderer
 {
@@ -24,6 +25,9 @@ public sealed class AudioRenderer
     BiQuadFilter?[] rightFilters = Array.Empty<BiQuadFilter?>();
     float[] cutoffs = Array.Empty<float>();
     float[] lastGains = Array.Empty<float>();
+    bool[] heard = Array.Empty<bool>();
+    AudioMixerGroup? solo;
+    bool offlineRender;
     int sampleRate;
 
     internal AudioRenderer(AudioMixer mixer, List<AudioSource> sources, int sampleRate)
@@ -31,6 +35,27 @@ public sealed class AudioRenderer
         this.mixer = mixer;
         this.sources = sources;
         SampleRate = sampleRate;
+        Limiter = new MasterLimiter(sampleRate);
+    }
+
+    /// <summary>Keeps the master under its ceiling.</summary>
+    public MasterLimiter Limiter { get; }
+
+    /// <summary>
+    /// Only this group (with the groups it feeds and the ones feeding it) reaches the output: for measuring one
+    /// group in the whole mix. Unset, every group is heard.
+    /// </summary>
+    public AudioMixerGroup? Solo
+    {
+        get => solo;
+        set
+        {
+            lock (Sync)
+            {
+                solo = value;
+                groupBuffers = Array.Empty<float[]>(); // who is heard is worked out again
+            }
+        }
     }
 
     /// <summary>Held while rendering, and by the main thread while it changes what the renderer reads.</summary>
@@ -59,6 +84,7 @@ public sealed class AudioRenderer
             {
                 sampleRate = value;
                 groupBuffers = Array.Empty<float[]>(); // rebuilt (filters included) for the new rate
+                Limiter?.Reset(value);
             }
         }
     }
@@ -67,13 +93,20 @@ public sealed class AudioRenderer
     public long FramesRendered { get; private set; }
 
     /// <summary>Fills <paramref name="interleaved"/> (left, right, left, …) with the next frames of the mix.</summary>
-    public void Render(Span<float> interleaved)
+    public void Render(Span<float> interleaved) => Render(interleaved, offline: false);
+
+    /// <summary>
+    /// As <see cref="Render(Span{float})"/>; <paramref name="offline"/> (a render into a file or a test, never a
+    /// device) makes a streamed section that is not ready on this thread, so the result never depends on timing.
+    /// </summary>
+    public void Render(Span<float> interleaved, bool offline)
     {
-        lock (Sync) RenderLocked(interleaved);
+        lock (Sync) RenderLocked(interleaved, offline);
     }
 
-    void RenderLocked(Span<float> interleaved)
+    void RenderLocked(Span<float> interleaved, bool offline)
     {
+        offlineRender = offline;
         EnsureGroups();
         int frames = interleaved.Length / Channels;
         int done = 0;
@@ -96,16 +129,26 @@ public sealed class AudioRenderer
         rightFilters = new BiQuadFilter?[count];
         cutoffs = new float[count];
         lastGains = new float[count];
+        heard = new bool[count];
         for (int g = 0; g < count; g++)
         {
             groupBuffers[g] = new float[BlockFrames * Channels];
             lastGains[g] = -1f;
+            heard[g] = solo == null || Feeds(groups[g], solo) || Feeds(solo, groups[g]);
             if (groups[g].LowPassParameter == null) continue;
             float cutoff = ClampCutoff(mixer.GetValueOr(groups[g].LowPassParameter, AudioMixer.OpenCutoffHertz));
             cutoffs[g] = cutoff;
             leftFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
             rightFilters[g] = BiQuadFilter.LowPassFilter(sampleRate, cutoff, FilterQ);
         }
+    }
+
+    /// <summary>Whether <paramref name="group"/> is <paramref name="into"/> or reaches it through its parents.</summary>
+    static bool Feeds(AudioMixerGroup group, AudioMixerGroup into)
+    {
+        for (var g = group; g != null; g = g.Parent)
+            if (ReferenceEquals(g, into)) return true;
+        return false;
     }
 
     float ClampCutoff(float hertz) => Math.Clamp(hertz, 20f, sampleRate * 0.45f);
@@ -115,6 +158,7 @@ public sealed class AudioRenderer
         var groups = mixer.Groups;
         int samples = frames * Channels;
         for (int g = 0; g < groupBuffers.Length; g++) Array.Clear(groupBuffers[g], 0, samples);
+        output.Clear(); // a device's buffer may hold anything
 
         for (int i = 0; i < sources.Count; i++) MixVoice(sources[i], frames);
 
@@ -128,6 +172,7 @@ public sealed class AudioRenderer
             float target = mixer.GroupGain(group);
             float start = lastGains[g] < 0f ? target : lastGains[g];
             lastGains[g] = target;
+            if (!heard[g]) continue;
             var destination = group.Parent != null ? groupBuffers[group.Parent.Index].AsSpan(0, samples) : output;
             // A ramp across the block instead of a step: a volume change never clicks.
             float step = (target - start) / frames;
@@ -140,7 +185,7 @@ public sealed class AudioRenderer
             }
         }
 
-        for (int k = 0; k < samples; k++) output[k] = Math.Clamp(output[k], -1f, 1f);
+        Limiter.Process(output, frames);
     }
 
     void ApplyLowPass(int g, AudioMixerGroup group, float[] buffer, int frames)
@@ -170,6 +215,11 @@ public sealed class AudioRenderer
         bool stop = source.StopRequested;
         int plays = source.PlayCount;
         bool restart = !stop && plays != source.RenderedPlayCount;
+        if (clip.Piece != null)
+        {
+            MixStream(source, clip, stop, restart, plays, frames);
+            return;
+        }
         // A voice cut short (restarted or stopped while sounding) fades out over a few milliseconds: no click.
         if ((stop || restart) && source.VoiceSounding)
         {
@@ -185,10 +235,7 @@ public sealed class AudioRenderer
         }
         if (source.TailFrames <= 0 && !source.VoiceSounding) return;
 
-        var group = source.OutputGroup;
-        int index = group != null && group.Index >= 0 && group.Index < groupBuffers.Length
-            && ReferenceEquals(mixer.Groups[group.Index], group) ? group.Index : 0;
-        var buffer = groupBuffers[index];
+        var buffer = GroupBuffer(source);
         float volume = source.Volume;
         float pan = source.Pan;
         float leftGain = volume * Math.Min(1f, 1f - pan);
@@ -207,6 +254,34 @@ public sealed class AudioRenderer
             source.VoicePosition = MixClip(clip, source.VoicePosition, step, source.Loop, buffer, frames, leftGain, rightGain, 0, out bool ended);
             if (ended) source.VoiceSounding = false;
         }
+    }
+
+    void MixStream(AudioSource source, AudioClip clip, bool stop, bool restart, int plays, int frames)
+    {
+        var stream = source.Stream;
+        if (stream == null || !ReferenceEquals(stream.Piece, clip.Piece)) return;
+        if (restart)
+        {
+            source.RenderedPlayCount = plays;
+            stream.Restart();
+        }
+        else if (stop)
+        {
+            stream.Stop();
+        }
+        if (!stream.Sounding) return;
+        float leftGain = source.Volume * Math.Min(1f, 1f - source.Pan);
+        float rightGain = source.Volume * Math.Min(1f, 1f + source.Pan);
+        double step = MathF.Abs(source.Pitch) * clip.SampleRate / (double)sampleRate;
+        stream.Mix(GroupBuffer(source), frames, step, leftGain, rightGain, FadeFrames, offlineRender);
+    }
+
+    float[] GroupBuffer(AudioSource source)
+    {
+        var group = source.OutputGroup;
+        int index = group != null && group.Index >= 0 && group.Index < groupBuffers.Length
+            && ReferenceEquals(mixer.Groups[group.Index], group) ? group.Index : 0;
+        return groupBuffers[index];
     }
 
     /// <summary>Fade frames for a voice that is cut short (about 3 ms).</summary>

@@ -74,10 +74,14 @@ public sealed class AudioSource : Component
     internal int TailFrames;
     internal float Pan;
 
+    /// <summary>This source's way through a streamed clip; made on the main thread when it first plays one.</summary>
+    internal volatile SectionStream? Stream;
+
     /// <summary>Starts the clip from its beginning (also when it was playing); a source that is switched off plays nothing.</summary>
     public void Play()
     {
         if (Clip == null || !IsActiveAndEnabled) return;
+        if (Clip.Piece != null) World.GetSystem<AudioSystem>()?.PrepareStream(this);
         playing = true;
         playedAt = startedAt = Now;
         clipSecondsAtStart = 0;

@@ -6,10 +6,14 @@ namespace Voidrift.Engine.Audio;
 /// <summary>
 /// Owns the mixer, the sources that are enabled, the renderer and the output. Each frame, after drawing, it
 /// moves the mixer's snapshot transition, works out the pan of positioned sources and lets the output pull the mix.
+/// Streamed clips are made ahead by a worker thread, started when a device first plays one.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     readonly List<AudioSource> sources = new();
+    readonly List<SectionStream> streams = new();
+    SectionWorker? worker;
+    readonly List<SectionStream> reportedFailures = new();
 
     public AudioSystem(AudioMixer? mixer = null, IAudioOutput? output = null)
     {
@@ -62,6 +66,7 @@ public sealed class AudioSystem : EngineSystem
     {
         lock (Renderer.Sync)
             if (!sources.Contains(source)) sources.Add(source);
+        if (source.Stream is { } stream && !streams.Contains(stream)) Serve(stream, add: true);
     }
 
     internal void Unregister(AudioSource source)
@@ -73,6 +78,44 @@ public sealed class AudioSystem : EngineSystem
             source.VoiceSounding = false;
             source.TailFrames = 0;
             source.RenderedPlayCount = source.PlayCount;
+            source.Stream?.Silence();
+        }
+        if (source.Stream is { } stream) Serve(stream, add: false);
+    }
+
+    /// <summary>Gives a source that is about to play a streamed clip its stream (once per clip; main thread).</summary>
+    internal void PrepareStream(AudioSource source)
+    {
+        var piece = source.Clip?.Piece;
+        var old = source.Stream;
+        if (piece == null || (old != null && ReferenceEquals(old.Piece, piece))) return;
+        var stream = new SectionStream(piece, World.Seed);
+        lock (Renderer.Sync) source.Stream = stream;
+        if (old != null) Serve(old, add: false);
+        Serve(stream, add: true);
+    }
+
+    void Serve(SectionStream stream, bool add)
+    {
+        if (add) streams.Add(stream);
+        else streams.Remove(stream);
+        worker?.Serve(streams.ToArray());
+    }
+
+    /// <summary>Sections made ahead by the worker thread so far (0 when there is none).</summary>
+    public long SectionsMadeAhead => worker?.SectionsMade ?? 0;
+
+    /// <summary>Whether the worker is making a section at this moment.</summary>
+    public bool MakingSection => worker?.Busy ?? false;
+
+    /// <summary>How many times a streamed section was not ready in time, over every stream of the run.</summary>
+    public long LateSections
+    {
+        get
+        {
+            long late = 0;
+            for (int i = 0; i < streams.Count; i++) late += streams[i].LateSections;
+            return late;
         }
     }
 
@@ -83,6 +126,28 @@ public sealed class AudioSystem : EngineSystem
         Mixer.Update(World.Time.RealTimeExact);
         UpdatePans();
         if (Output.IsReady) Output.Pump(Renderer);
+        if (streams.Count == 0) return;
+        if (Output.IsReady && !Output.IsOffline)
+        {
+            if (worker == null)
+            {
+                worker = new SectionWorker();
+                worker.Serve(streams.ToArray());
+            }
+            worker.Wake();
+        }
+        ReportFailures();
+    }
+
+    void ReportFailures()
+    {
+        for (int i = 0; i < streams.Count; i++)
+        {
+            var stream = streams[i];
+            if (stream.Failure is not { } failure || reportedFailures.Contains(stream)) continue;
+            reportedFailures.Add(stream);
+            World.Log.Error($"The music {stream.Piece.Name} failed and falls silent: {failure.Message}");
+        }
     }
 
     void UpdatePans()
@@ -115,9 +180,15 @@ public sealed class AudioSystem : EngineSystem
         Mixer.Update(World.Time.RealTimeExact);
         UpdatePans();
         var buffer = new float[(int)(seconds * Renderer.SampleRate) * AudioRenderer.Channels];
-        Renderer.Render(buffer);
+        Renderer.Render(buffer, offline: true);
+        ReportFailures();
         return buffer;
     }
 
-    protected override void Shutdown() => Output.Dispose();
+    protected override void Shutdown()
+    {
+        worker?.Dispose();
+        worker = null;
+        Output.Dispose();
+    }
 }

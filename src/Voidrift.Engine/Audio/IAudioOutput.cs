@@ -12,6 +12,12 @@ public interface IAudioOutput : IDisposable
     /// <summary>Frames per second of the stream (the renderer mixes at this rate).</summary>
     int SampleRate { get; }
 
+    /// <summary>
+    /// True for an output that is not a device (a file, a test): it renders on the main thread and waits for what it
+    /// needs, so streamed sections are made in the render instead of ahead on a worker.
+    /// </summary>
+    bool IsOffline => false;
+
     void Pump(AudioRenderer renderer);
 }
 

@@ -60,6 +60,12 @@ public sealed class DeviceInputSource : IInputSource
             if (button == GamepadButton.RightTrigger && device.GetGamepadAxis(GamepadAxis.RightTrigger) > Bindings.TriggerThreshold) return true;
             if (button == GamepadButton.LeftTrigger && device.GetGamepadAxis(GamepadAxis.LeftTrigger) > Bindings.TriggerThreshold) return true;
         }
+        foreach (var stick in binding.Sticks)
+        {
+            float travel = device.GetGamepadAxis(stick.Axis);
+            if (stick.Negative) travel = -travel;
+            if (float.IsFinite(travel) && travel > Bindings.StickPressThreshold) return true;
+        }
         return false;
     }
 }

@@ -1,18 +1,23 @@
 namespace Voidrift.Engine.Input;
 
-/// <summary>The keys and gamepad buttons that hold one action.</summary>
+/// <summary>A gamepad stick pushed one way along one of its axes, read as a button.</summary>
+public readonly record struct StickDirection(GamepadAxis Axis, bool Negative);
+
+/// <summary>The keys, gamepad buttons and stick directions that hold one action.</summary>
 public sealed class ActionBinding
 {
-    public ActionBinding(string action, Key[] keys, GamepadButton[] buttons)
+    public ActionBinding(string action, Key[] keys, GamepadButton[] buttons, StickDirection[]? sticks = null)
     {
         Action = action;
         Keys = keys;
         Buttons = buttons;
+        Sticks = sticks ?? Array.Empty<StickDirection>();
     }
 
     public string Action { get; }
     public Key[] Keys { get; set; }
     public GamepadButton[] Buttons { get; set; }
+    public StickDirection[] Sticks { get; set; }
 }
 
 /// <summary>An axis made of two actions (toward −1 and toward +1) and, optionally, a gamepad stick axis.</summary>
@@ -22,7 +27,7 @@ public sealed record AxisBinding(string Axis, string NegativeAction, string Posi
 public sealed record OnScreenBinding(string HorizontalAxis, string VerticalAxis, string Button);
 
 /// <summary>
-/// The one table from actions to the controls that feed them: keys and gamepad buttons, the gamepad's sticks, and
+/// The one table from actions to the controls that feed them: keys, gamepad buttons and stick directions, the gamepad's sticks, and
 /// the on-screen controls. The game fills it; rebinding is a change of this data, and the sources read it every
 /// frame. Every action reaches the virtual input as a button of its name; axes are built from their two actions.
 /// </summary>
@@ -40,17 +45,24 @@ public sealed class InputBindings
     /// <summary>Stick travel below which the stick reads 0.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
 
-    /// <summary>Binds (or rebinds) an action to exactly these keys and buttons.</summary>
-    public ActionBinding Bind(string action, Key[] keys, GamepadButton[] buttons)
+    /// <summary>
+    /// Stick travel past which a stick direction holds its action: half way, so a thumb resting off centre, or a
+    /// push that is mostly along the other axis, holds nothing.
+    /// </summary>
+    public float StickPressThreshold { get; set; } = 0.5f;
+
+    /// <summary>Binds (or rebinds) an action to exactly these keys, buttons and stick directions.</summary>
+    public ActionBinding Bind(string action, Key[] keys, GamepadButton[] buttons, StickDirection[]? sticks = null)
     {
         var existing = Find(action);
         if (existing != null)
         {
             existing.Keys = keys;
             existing.Buttons = buttons;
+            existing.Sticks = sticks ?? Array.Empty<StickDirection>();
             return existing;
         }
-        var binding = new ActionBinding(action, keys, buttons);
+        var binding = new ActionBinding(action, keys, buttons, sticks);
         actions.Add(binding);
         return binding;
     }

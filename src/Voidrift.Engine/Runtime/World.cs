@@ -29,6 +29,7 @@ public sealed partial class World : IDisposable
         options ??= new WorldOptions();
         clock = options.Clock ?? new ManualClock();
         startTime = lastNow = clock.Now;
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = options.Log ?? new EngineLog();
         Store = options.Store ?? new MemoryStore(Log);
@@ -52,6 +53,9 @@ public sealed partial class World : IDisposable
     public FrameTime Time { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public GameRandom Random { get; }
+
+    /// <summary>The run's seed, for sources of their own (music variation) that must not draw on <see cref="Random"/>.</summary>
+    public int Seed { get; }
     public IKeyValueStore Store { get; }
     public ITextResources Resources { get; }
     public EngineLog Log { get; }

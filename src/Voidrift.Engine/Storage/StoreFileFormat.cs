@@ -153,7 +153,8 @@ public static class StoreFileFormat
     static bool Holds(StoreData data, string key) =>
         data.Ints.ContainsKey(key) || data.Floats.ContainsKey(key) || data.Strings.ContainsKey(key);
 
-    static string Describe(JsonValueKind kind) => kind switch
+    /// <summary>What a JSON value is, in the words of a one-line report.</summary>
+    public static string Describe(JsonValueKind kind) => kind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",

@@ -24,6 +24,12 @@ public abstract class UiSelectable : UiComponent
     /// <summary>The image tinted by the state; the image on the same object unless set.</summary>
     public UiImage? TargetImage { get; set; }
 
+    /// <summary>A label that fades with the element while it cannot be used, so a greyed-out choice reads as one.</summary>
+    public UiText? Label { get; set; }
+
+    /// <summary>The share of its alpha the <see cref="Label"/> keeps while the element cannot be used.</summary>
+    public float DisabledLabelAlpha { get; set; } = 0.4f;
+
     /// <summary>The look this frame.</summary>
     public SelectableState State { get; internal set; }
 
@@ -66,6 +72,7 @@ public abstract class UiSelectable : UiComponent
                 _ => NormalColor,
             };
         }
+        if (Label != null) Label.StateAlpha = State == SelectableState.Disabled ? DisabledLabelAlpha : 1f;
         AfterLook();
     }
 

@@ -50,6 +50,9 @@ public sealed class UiText : UiComponent
     /// <summary>The whole label in bold (markup can still add more).</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Multiplied into the alpha by a button whose label this is, to show that it cannot be used.</summary>
+    internal float StateAlpha = 1f;
+
     /// <summary>The characters that show, markup removed.</summary>
     public ReadOnlySpan<char> VisibleText
     {
@@ -115,7 +118,7 @@ public sealed class UiText : UiComponent
         {
             var piece = pieces[i];
             var color = piece.Color ?? Color;
-            float alpha = (piece.Color.HasValue ? color.A * Color.A : color.A) * EffectiveAlpha;
+            float alpha = (piece.Color.HasValue ? color.A * Color.A : color.A) * EffectiveAlpha * StateAlpha;
             if (alpha <= 0f) continue; // hidden, but its room was kept by the layout
             draw.DrawText(plain.AsSpan(piece.Start, piece.Length), origin + piece.Offset, fontSize, color.WithAlpha(alpha), piece.Bold);
         }

@@ -21,7 +21,8 @@ public sealed class GameContent
         Art = GameArt.Shared;
         PlayerHandling = SharedAssets.Current.Add(ShipTuning.Player());
         EnemyHandling = SharedAssets.Current.Add(ShipTuning.Enemy());
-        Templates = new PlayTemplates(Art, EnemyHandling);
+        Rewards = new RewardTemplates(Art, SharedAssets.Current);
+        Templates = new PlayTemplates(Art, EnemyHandling, Rewards.Rewards);
         Mixer = GameMixer.Create();
         // The game's mixer is the one heard; a world without audio still gets it for its volume settings.
         if (world.GetSystem<AudioSystem>() is { } audio) audio.Mixer = Mixer;
@@ -33,6 +34,7 @@ public sealed class GameContent
 
     public GameArt Art { get; }
     public PlayTemplates Templates { get; }
+    public RewardTemplates Rewards { get; }
     public ShipProperties PlayerHandling { get; }
     public ShipProperties EnemyHandling { get; }
     public AudioMixer Mixer { get; }

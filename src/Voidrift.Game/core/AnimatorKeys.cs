@@ -13,6 +13,12 @@ public static class AnimatorKeys
 
         /// <summary>The portal has caught the ship.</summary>
         public const string EnterPortal = "enter-portal";
+
+        /// <summary>The portal hint leaves the ship and flies to the portal.</summary>
+        public const string HintFly = "HintFly";
+
+        /// <summary>Something has met the bubble: it pops in a moment.</summary>
+        public const string BubblePop = "BubblePop";
     }
 
     public static class Bool
@@ -30,5 +36,9 @@ public static class AnimatorKeys
         public const string FlameOn = "On";
         public const string PauseEnter = "PauseEnter";
         public const string PauseExit = "PauseExit";
+        public const string HintRide = "HintRide";
+        public const string HintFly = "HintFly";
+        public const string BubbleUp = "BubbleUp";
+        public const string BubblePop = "BubblePop";
     }
 }

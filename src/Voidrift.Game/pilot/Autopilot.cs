@@ -10,7 +10,8 @@ namespace Voidrift.Game.Pilot;
 /// <summary>
 /// Flies the ship through the same virtual input as a player: turns toward the portal, thrusts when the nose is on
 /// it (easing off close in so the pull can take over), steers around the nearest rock in its path, and fires at
-/// enemies ahead. The smoke test, the soak test and the benchmarks use it. Told to <see cref="RamRocks"/>, it flies
+/// enemies ahead. The smoke test, the soak test and the benchmarks use it. Told to <see cref="SeekStars"/>, it flies
+/// through the stars on its way. Told to <see cref="RamRocks"/>, it flies
 /// at full speed into one rock after another instead, which loses the ship in a few hits wherever there are rocks:
 /// the smoke test's way to a real death that does not wait on luck.
 /// </summary>
@@ -46,6 +47,9 @@ public sealed class Autopilot : IInputSource
     /// <summary>Flies into rocks instead of round them (each new collision costs the ship a health point).</summary>
     public bool RamRocks { get; init; }
 
+    /// <summary>Flies through the nearest shining star while there is one (round rocks as ever), then to the portal.</summary>
+    public bool SeekStars { get; init; }
+
     public void Contribute(InputFrame frame)
     {
         var ship = world.FindWithTag(Tags.Player);
@@ -57,15 +61,18 @@ public sealed class Autopilot : IInputSource
         var velocity = EstimateVelocity(ship, shipPosition);
 
         var rock = RamRocks ? RockToRam(shipPosition) : null;
-        var target = rock != null ? rock.Transform.Position.XY() : portal != null ? portal.Transform.Position.XY() : shipPosition + nose;
+        var star = SeekStars ? NearestStar(shipPosition) : null;
+        var target = rock != null ? rock.Transform.Position.XY()
+            : star != null ? star.Transform.Position.XY()
+            : portal != null ? portal.Transform.Position.XY() : shipPosition + nose;
         var toTarget = target - shipPosition;
         float distance = toTarget.Length();
         var direction = rock != null ? toTarget.NormalizedOrZero() : Avoid(shipPosition, toTarget.NormalizedOrZero(), distance);
 
         // Seek: the velocity it wants, less the one it has, is where to push. There is no reverse thrust, so
-        // overshooting is mended by turning round, and the wanted speed falls as the portal nears (a rock is hit at
-        // full speed).
-        var wanted = direction * (rock != null ? CruiseSpeed : MathF.Min(CruiseSpeed, distance * ApproachGain));
+        // overshooting is mended by turning round, and the wanted speed falls as the portal nears (a rock is hit, and
+        // a star flown through, at full speed).
+        var wanted = direction * (rock != null || star != null ? CruiseSpeed : MathF.Min(CruiseSpeed, distance * ApproachGain));
         var push = wanted - velocity;
         var heading = push.LengthSquared() > 0.04f ? Vector2.Normalize(push) : direction;
 
@@ -105,6 +112,23 @@ public sealed class Autopilot : IInputSource
             ramming = o;
         }
         return ramming;
+    }
+
+    SceneObject? NearestStar(Vector2 from)
+    {
+        var objects = world.Objects;
+        SceneObject? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || !o.ActiveInHierarchy || o.GetComponent<ShiningStar>() == null) continue;
+            float d = Vector2.DistanceSquared(o.Transform.Position.XY(), from);
+            if (d >= best) continue;
+            best = d;
+            nearest = o;
+        }
+        return nearest;
     }
 
     Vector2 EstimateVelocity(SceneObject ship, Vector2 position)

@@ -8,6 +8,7 @@ namespace Voidrift.Game.Platform;
 /// <code>
 /// public GameEvents GameEvents { get; set; } = RunServices.Asset&lt;GameEvents&gt;();
 /// public AudioPlayer? AudioPlayer = RunServices.Single&lt;AudioPlayer&gt;();
+/// public PlatformServices Platform { get; set; } = RunServices.Platform;
 /// </code>
 /// The values are taken when the component is made, which is while its world builds a scene or a template (the
 /// world is current then). Nothing else looks the run's services up.
@@ -16,6 +17,9 @@ public static class RunServices
 {
     /// <summary>The run's shared asset of class <typeparamref name="T"/>, made with its defaults on first use.</summary>
     public static T Asset<T>() where T : SharedAsset, new() => SharedAssets.Current.Get<T>();
+
+    /// <summary>The outside services of the run (remote settings, analytics, the share sheet).</summary>
+    public static PlatformServices Platform => Asset<PlatformServices>();
 
     /// <summary>
     /// The run's one component of class <typeparamref name="T"/> (the sound player, say): the single instance once it

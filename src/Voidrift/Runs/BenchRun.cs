@@ -2,15 +2,18 @@ using System.Diagnostics;
 using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Engine.Audio;
 
 namespace Voidrift.Runs;
 
 /// <summary>
 /// `--headless --autopilot --bench --level L --frames N`: plays N frames from level L and prints the median and
 /// 99th-percentile frame times and the managed bytes allocated per frame: in steady frames (no object made or
-/// removed, in that frame or the one before), and over every frame away from a scene load. Then, over further
-/// frames, where the frame time goes (<see cref="FramePart"/>); the split reads the clock as the frame goes, so it
-/// is kept out of the frames measured above.
+/// removed, in that frame or the one before), and over every frame away from a scene load. The mix is taken each
+/// frame as a device would take it, so the music's sections are made ahead on their worker thread while the game
+/// runs: the frames during which one was being made are timed on their own, against the frame's budget. Then, over
+/// further frames, where the frame time goes (<see cref="FramePart"/>); the split reads the clock as the frame goes,
+/// so it is kept out of the frames measured above.
 /// </summary>
 public static class BenchRun
 {
@@ -19,12 +22,16 @@ public static class BenchRun
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
     const int SplitFrames = 1000;
+    /// <summary>One frame at 60 Hz.</summary>
+    const double BudgetMilliseconds = 1000.0 / 60.0;
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
         int frames = options.Frames ?? 3000;
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
+        var audio = world.GetSystem<AudioSystem>()!;
+        audio.SetOutput(new FrameAudioOutput(world.Time, offline: false));
         int lastLoadFrame = 0;
         world.SceneLoaded += _ => lastLoadFrame = world.Time.FrameCount;
 
@@ -36,13 +43,24 @@ public static class BenchRun
         int awayFrames = 0, steadyFrames = 0;
         long changesBefore = -1;
         int measured = 0;
+        long sectionsBefore = audio.SectionsMadeAhead, lateBefore = audio.LateSections;
+        int renderFrames = 0, renderFramesOver = 0;
+        double slowestRenderFrame = 0;
         for (; measured < frames && !session.QuitRequested; measured++)
         {
             long changes = Changes(world);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long made = audio.SectionsMadeAhead;
+            bool making = audio.MakingSection;
             long start = Stopwatch.GetTimestamp();
             session.Step();
             times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (making || audio.MakingSection || audio.SectionsMadeAhead != made)
+            {
+                renderFrames++;
+                slowestRenderFrame = Math.Max(slowestRenderFrame, times[measured]);
+                if (times[measured] > BudgetMilliseconds) renderFramesOver++;
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             bool steady = Changes(world) == changes && changes == changesBefore;
             changesBefore = changes;
@@ -71,6 +89,9 @@ public static class BenchRun
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them clones made again: {1}",
             world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
+            audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
         if (!session.QuitRequested) PrintSplit(session);
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }

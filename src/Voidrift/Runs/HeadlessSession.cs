@@ -24,7 +24,7 @@ public sealed class HeadlessSession : IDisposable
         if (folder == null) World.Log.AddSink(new StandardErrorLogSink());
         World.Log.AddSink(Log);
         EngineSetup.AddStandardSystems(World);
-        World.LoadSceneNow(GameWiring.AddScenes(World, options));
+        World.LoadSceneNow(GameWiring.AddScenes(World, options, folder));
     }
 
     public World World { get; }

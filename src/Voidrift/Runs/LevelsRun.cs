@@ -5,8 +5,9 @@ using Voidrift.Engine.App;
 namespace Voidrift.Runs;
 
 /// <summary>
-/// `--headless --autopilot --levels N`: plays until level N starts or the last ship is lost, one line per level
-/// start. The exit code is 1 only if the engine reported an error.
+/// `--headless --autopilot --levels N`: plays until level N starts or the game is over (the autopilot declines the
+/// continue offer, unless told to take it), one line per level start, and says which of the two ended it. The exit
+/// code is 1 if the engine reported an error or the run got stuck on a level.
 /// </summary>
 public static class LevelsRun
 {
@@ -19,7 +20,9 @@ public static class LevelsRun
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         bool reached = false;
+        int? overAt = null;
         float levelStartedAt = 0;
+        PlayState.Events.OnGameOverEvent += () => overAt ??= PlayState.Level.CurrentLevel;
         PlayState.Events.OnLevelStartEvent += () =>
         {
             levelStartedAt = world.Time.ScaledTime;
@@ -27,22 +30,20 @@ public static class LevelsRun
             if (PlayState.Level.CurrentLevel >= target) reached = true;
         };
 
-        while (!reached && !session.QuitRequested)
+        bool stuck = false;
+        while (!reached && overAt == null && !session.QuitRequested)
         {
             session.Step();
-            if (PlayState.Lives.IsOutOfLives() && !world.IsLoadPending) break;
-            if (world.Time.ScaledTime - levelStartedAt > MaxGameSecondsPerLevel)
-            {
-                Console.WriteLine($"stuck on level {PlayState.Level.CurrentLevel}: no progress in {MaxGameSecondsPerLevel:0} s of game time");
-                break;
-            }
+            stuck = world.Time.ScaledTime - levelStartedAt > MaxGameSecondsPerLevel;
+            if (stuck) break;
         }
 
         Console.WriteLine(reached ? $"reached level {target}"
             : session.QuitRequested ? $"stopped by a signal at level {PlayState.Level.CurrentLevel}"
-            : $"game over at level {PlayState.Level.CurrentLevel}");
+            : overAt is { } over ? $"game over at level {over}"
+            : $"stuck on level {PlayState.Level.CurrentLevel}: no progress in {MaxGameSecondsPerLevel:0} s of game time");
         Console.WriteLine($"errors: {world.Log.ErrorCount}");
-        return world.Log.ErrorCount == 0 ? 0 : 1;
+        return world.Log.ErrorCount == 0 && !stuck ? 0 : 1;
     }
 
     public static string Line(Engine.World world) => string.Format(CultureInfo.InvariantCulture,

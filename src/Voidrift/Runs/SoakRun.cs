@@ -8,21 +8,22 @@ using Voidrift.Game.Space;
 namespace Voidrift.Runs;
 
 /// <summary>
-/// `--headless --autopilot --soak --loads N`: plays through N loads of the play scene. A new game follows the last
-/// lost ship (there is no continue offer yet) and every game is cut short at <see cref="LevelCap"/>, so levels come
-/// round again. At every load it checks that each pooled object is back in its pool, that a level seen before
+/// `--headless --autopilot --soak --loads N`: plays through N loads of the play scene. The autopilot declines the
+/// continue offer and tries again after game over, so games follow one another, and every game is cut short at
+/// <see cref="LevelCap"/>, so levels come round again; a run that loads nothing for <see cref="StallSeconds"/> of
+/// game time has stalled and stops. At every load it checks that each pooled object is back in its pool, that a level seen before
 /// brings exactly as many objects as at its first load, and it follows the managed heap after a full collection.
 /// </summary>
 public static class SoakRun
 {
-    const int LevelCap = 12;
+    const int LevelCap = 20;
     const int WarmUpLoads = 10;
     /// <summary>What the heap may gain beyond the pools' growth: the run's caches settling, not a leak per load.</summary>
     const long HeapSlackBytes = 4L << 20;
     /// <summary>A generous upper bound on what one more pooled object costs on the heap.</summary>
     const long BytesPerPooledObject = 64L << 10;
-    /// <summary>Seconds of game time after the last ship is lost before the next game begins.</summary>
-    const float NewGameDelay = 3f;
+    /// <summary>Game seconds without a load of the play scene after which the run has stalled: far beyond any level.</summary>
+    const float StallSeconds = 600f;
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
@@ -54,14 +55,19 @@ public static class SoakRun
             }
         };
 
-        float outOfLivesSince = -1;
+        float lastLoad = 0;
+        int gamesOver = 0;
+        world.SceneLoaded += _ => lastLoad = world.Time.ScaledTime;
+        PlayState.Events.OnGameOverEvent += () => gamesOver++;
+        bool stalled = false;
         while (loads < target && !session.QuitRequested)
         {
             session.Step();
             if (PlayState.Level.CurrentLevel >= LevelCap && !world.IsLoadPending) starter.StartNewGame();
-            if (!PlayState.Lives.IsOutOfLives()) { outOfLivesSince = -1; continue; }
-            if (outOfLivesSince < 0) outOfLivesSince = world.Time.ScaledTime;
-            else if (world.Time.ScaledTime - outOfLivesSince > NewGameDelay && !world.IsLoadPending) starter.StartNewGame();
+            if (world.Time.ScaledTime - lastLoad <= StallSeconds) continue;
+            stalled = true;
+            failures.Add($"stalled on level {PlayState.Level.CurrentLevel}: no load in {StallSeconds:0} s of game time");
+            break;
         }
 
         long allowed = HeapSlackBytes + Math.Max(0, poolLast - poolAtWarmUp) * BytesPerPooledObject;
@@ -69,10 +75,10 @@ public static class SoakRun
         if (loads == target && target > WarmUpLoads && grown > allowed)
             failures.Add($"heap grew {grown / 1024} KiB from load {WarmUpLoads} to {target}; pools grew {poolLast - poolAtWarmUp} objects (allowed {allowed / 1024} KiB)");
 
-        if (loads < target) Console.WriteLine($"stopped by a signal after {loads} of {target} loads; the heap was not compared");
+        if (loads < target && !stalled) Console.WriteLine($"stopped by a signal after {loads} of {target} loads; the heap was not compared");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "loads: {0}, game time: {1:0} s, levels seen: {2}, pooled objects: {3} -> {4}, heap after full collection: {5:0.0} MiB -> {6:0.0} MiB",
-            loads, world.Time.ScaledTime, countsByLevel.Count, poolAtWarmUp, poolLast, heapAtWarmUp / 1048576.0, heapLast / 1048576.0));
+            "loads: {0}, game time: {1:0} s, levels seen: {2}, games over: {3}, pooled objects: {4} -> {5}, heap after full collection: {6:0.0} MiB -> {7:0.0} MiB",
+            loads, world.Time.ScaledTime, countsByLevel.Count, gamesOver, poolAtWarmUp, poolLast, heapAtWarmUp / 1048576.0, heapLast / 1048576.0));
         foreach (var failure in failures.Take(20)) Console.WriteLine("FAIL " + failure);
         Console.WriteLine($"errors: {world.Log.ErrorCount}, soak failures: {failures.Count}");
         return world.Log.ErrorCount == 0 && failures.Count == 0 ? 0 : 1;

@@ -87,6 +87,27 @@ public sealed class InputMergingTests
         Assert.True(input.GetButtonUp(TestControls.Shoot));
     }
 
+    [Theory]
+    [InlineData(-0.9f, true)]
+    [InlineData(-0.51f, true)]
+    [InlineData(-0.5f, false)]  // half way is not yet a push
+    [InlineData(-0.3f, false)]
+    [InlineData(0.9f, false)]   // the other way is another direction
+    [InlineData(float.NaN, false)]
+    public void A_stick_pushed_past_half_way_holds_its_direction_and_counts_one_press_per_push(float travel, bool held)
+    {
+        keys.Bindings.Bind(TestControls.Menu, [], [], [new StickDirection(GamepadAxis.LeftY, Negative: true)]);
+        device.PadAxes[GamepadAxis.LeftY] = travel;
+        input.Poll();
+        Assert.Equal(held, input.GetButtonDown(TestControls.Menu));
+        input.Poll();
+        Assert.False(input.GetButtonDown(TestControls.Menu)); // still pushed: no second press
+        Assert.Equal(held, input.GetButton(TestControls.Menu));
+        device.PadAxes[GamepadAxis.LeftY] = 0f;
+        input.Poll();
+        Assert.False(input.GetButton(TestControls.Menu));
+    }
+
     [Fact]
     public void Holding_a_button_on_two_sources_is_still_one_press()
     {

@@ -63,10 +63,13 @@ public class UiLayoutTests
         Assert.Equal(0.25f, button.EffectiveAlpha);
         Assert.Equal(0.25f, button.GetComponent<UiImage>()!.EffectiveAlpha);
 
+        var label = ui.Element("label", UiRect.Stretch(), button.Transform).AddComponent(new UiText { Text = "Go" });
+        button.Label = label;
         outerGroup.Interactable = false;
         ui.Fixture.Step();
         Assert.False(button.IsInteractable);
         Assert.Equal(SelectableState.Disabled, button.State);
+        Assert.Equal(0.25f * button.DisabledLabelAlpha, ((RecordingBackend)ui.Backend).Texts.Last(t => t.Text == "Go").Color.A, 4);
         button.Click();
         Assert.Equal(0, clicks);
 

@@ -72,6 +72,20 @@ public sealed class GameControlsTests
         Assert.Equal((0.5f, 1f), (input.GetAxis(GameInputAxis.Horizontal), input.GetAxis(GameInputAxis.Vertical)));
     }
 
+    [Theory]
+    [InlineData(0f, -0.8f, UiNavigation.Up)]
+    [InlineData(0f, 0.8f, UiNavigation.Down)]
+    [InlineData(-0.8f, 0f, UiNavigation.Left)]
+    [InlineData(0.8f, 0f, UiNavigation.Right)]
+    public void The_left_stick_moves_the_interface_focus_as_the_d_pad_does(float x, float y, string direction)
+    {
+        device.PadAxes[GamepadAxis.LeftX] = x;
+        device.PadAxes[GamepadAxis.LeftY] = y;
+        input.Poll();
+        string[] all = [UiNavigation.Up, UiNavigation.Down, UiNavigation.Left, UiNavigation.Right];
+        Assert.Equal([direction], all.Where(input.GetButtonDown));
+    }
+
     [Fact]
     public void The_on_screen_stick_steers_and_its_button_fires()
     {

@@ -37,7 +37,8 @@ public sealed class SoundLibraryTests
     [Fact]
     public void LoopsRunOnFromTheirLastSampleIntoTheirFirstWithoutAClick()
     {
-        var loops = SoundCatalogue.Entries.Where(e => e.Loop).ToList();
+        // The streamed pieces never come round to their first sample: their joins are the sections'.
+        var loops = SoundCatalogue.Entries.Where(e => e.Loop && GameSoundLibrary.Clips[e.Name].Piece == null).ToList();
         Assert.Contains(loops, e => e.Name == SoundNames.Rocket);
         foreach (var entry in loops)
         {
@@ -98,12 +99,17 @@ public sealed class SoundLibraryTests
     [Fact]
     public void TheMixIsBalancedBedsUnderFeedbackAndNothingFarLouderThanTheRest()
     {
-        var loudness = SoundCatalogue.Entries.ToDictionary(e => e.Name, e => Loudest(GameSoundLibrary.Clips[e.Name]) * e.Volume);
+        var loudness = SoundCatalogue.Entries.ToDictionary(e => e.Name, e => Loudest(Heard(GameSoundLibrary.Clips[e.Name])) * e.Volume);
         foreach (var (name, value) in loudness) Assert.True(value is >= 0.03f and <= 0.3f, $"{name} has loudness {value}, outside 0.03–0.3");
         float feedback = new[] { SoundNames.PlayerShot, SoundNames.EnemyShot, SoundNames.BulletHit, SoundNames.AsteroidHit }.Min(n => loudness[n]);
         Assert.True(loudness[SoundNames.GameMusic] < feedback, "the game music drowns the shots and hits");
         Assert.True(loudness[SoundNames.LevelAmbience] < loudness[SoundNames.GameMusic], "the ambience is louder than the music");
     }
+
+    /// <summary>A clip as it is heard: a streamed piece for its first minute, opening and sections.</summary>
+    static AudioClip Heard(AudioClip clip) => clip.Piece is { } piece
+        ? new AudioClip(clip.Name, SectionStream.RenderTake(piece, 3, piece.SampleRate * 60), piece.SampleRate, piece.Channels)
+        : clip;
 
     static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
 

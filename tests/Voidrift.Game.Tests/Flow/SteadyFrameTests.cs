@@ -25,4 +25,28 @@ public class SteadyFrameTests
         Assert.InRange(panel.Alpha, 0.01f, 0.02f);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_continue_offers_counting_down_allocate_nothing_per_frame()
+    {
+        using var game = new RealGame();
+        var offers = new Offers(game);
+        offers.LoseLastShip();
+        offers.WaitForQuestion();
+        game.Step(30); // warm up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(4f); // numbers change on the way
+        long question = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        offers.Button("ContinuePanel", "Yes").Click();
+        offers.WaitForChooser();
+        game.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(4f);
+        long chooser = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("8", offers.ChooserCount);
+        Assert.Equal((0L, 0L), (question, chooser));
+    }
 }

@@ -7,8 +7,6 @@ public static class Synthesizer
 {
     public const int DefaultSampleRate = 44100;
 
-    // Filter sweeps retune every few samples: smooth to the ear, cheap to compute.
-    const int FilterRetuneSamples = 32;
     const float EndFadeSeconds = 0.004f;
 
     public static AudioClip Render(SoundRecipe recipe, int sampleRate = DefaultSampleRate) =>
@@ -20,13 +18,31 @@ public static class Synthesizer
     /// </summary>
     public static float[] RenderSamples(SoundRecipe recipe, int sampleRate, float pitchRatio, float duration)
     {
+        var samples = new float[SampleCount(recipe, sampleRate, duration)];
+        RenderSamples(recipe, sampleRate, pitchRatio, samples);
+        return samples;
+    }
+
+    /// <summary>How many samples a render of <paramref name="duration"/> seconds makes.</summary>
+    public static int SampleCount(SoundRecipe recipe, int sampleRate, float duration)
+    {
         ArgumentNullException.ThrowIfNull(recipe);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A sample rate must be positive.");
         if (!(duration > 0f) || float.IsInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), $"Sound {recipe.Name} needs a positive duration.");
+        return Math.Max(1, (int)MathF.Round(duration * sampleRate));
+    }
 
-        int count = Math.Max(1, (int)MathF.Round(duration * sampleRate));
-        var samples = new float[count];
+    /// <summary>
+    /// As <see cref="RenderSamples(SoundRecipe, int, float, float)"/>, into a buffer of the caller's, which it fills
+    /// from start to end (a piece made section by section reuses one).
+    /// </summary>
+    public static void RenderSamples(SoundRecipe recipe, int sampleRate, float pitchRatio, Span<float> samples)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A sample rate must be positive.");
+        int count = samples.Length;
+        if (count == 0) return;
         var voices = new LayerVoice[recipe.Layers.Count];
         for (int i = 0; i < voices.Length; i++) voices[i] = new LayerVoice(recipe.Layers[i], recipe.Seed + i * 7919, pitchRatio, count);
 
@@ -45,7 +61,6 @@ public static class Synthesizer
         if (recipe.Filter != null) ApplyFilter(samples, recipe.Filter, sampleRate);
         if (!recipe.Loopable) FadeEnd(samples, sampleRate);
         Normalize(samples, recipe.Volume);
-        return samples;
     }
 
     /// <summary>One layer while it renders: its pitch sweep is stepped per sample (a factor or an increment).</summary>
@@ -94,48 +109,16 @@ public static class Synthesizer
         ReleaseSeconds = Math.Max(0f, shape.Release),
     };
 
-    static double Sweep(float start, float? end, SweepShape shape, float t)
-    {
-        if (end is not { } stop || stop == start) return start;
-        if (shape == SweepShape.Linear || start <= 0f || stop <= 0f) return start + (stop - start) * t;
-        return start * Math.Pow(stop / start, t);
-    }
+    static void ApplyFilter(Span<float> samples, SynthFilter filter, int sampleRate) =>
+        FilterSweep.Apply(samples, filter.Kind, filter.Cutoff, filter.EndCutoff ?? filter.Cutoff, filter.Q, sampleRate);
 
-    static void ApplyFilter(float[] samples, SynthFilter filter, int sampleRate)
-    {
-        float nyquistGuard = sampleRate * 0.45f;
-        float Cutoff(float t) => Math.Clamp((float)Sweep(filter.Cutoff, filter.EndCutoff, SweepShape.Exponential, t), 20f, nyquistGuard);
-        float q = filter.Q > 0f ? filter.Q : 0.7071f;
-        var biquad = filter.Kind switch
-        {
-            FilterKind.HighPass => BiQuadFilter.HighPassFilter(sampleRate, Cutoff(0f), q),
-            FilterKind.BandPass => BiQuadFilter.BandPassFilterConstantPeakGain(sampleRate, Cutoff(0f), q),
-            _ => BiQuadFilter.LowPassFilter(sampleRate, Cutoff(0f), q),
-        };
-        bool sweeps = filter.EndCutoff is { } end && end != filter.Cutoff;
-        for (int n = 0; n < samples.Length; n++)
-        {
-            if (sweeps && n % FilterRetuneSamples == 0 && n > 0)
-            {
-                float cutoff = Cutoff((float)n / samples.Length);
-                switch (filter.Kind)
-                {
-                    case FilterKind.HighPass: biquad.UpdateHighPassFilter(sampleRate, cutoff, q); break;
-                    case FilterKind.BandPass: biquad.UpdateBandPassFilter(sampleRate, cutoff, q); break;
-                    default: biquad.UpdateLowPassFilter(sampleRate, cutoff, q); break;
-                }
-            }
-            samples[n] = biquad.Transform(samples[n]);
-        }
-    }
-
-    static void FadeEnd(float[] samples, int sampleRate)
+    static void FadeEnd(Span<float> samples, int sampleRate)
     {
         int fade = Math.Min(samples.Length, Math.Max(1, (int)(EndFadeSeconds * sampleRate)));
         for (int i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= (float)i / fade;
     }
 
-    internal static void Normalize(float[] samples, float peakTarget)
+    internal static void Normalize(Span<float> samples, float peakTarget)
     {
         float peak = 0f;
         for (int i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));

@@ -29,6 +29,8 @@ public sealed class GameAnimations
         Portal = FrameAnimation.Loop("Portal", art.PortalFrames, PortalSeconds);
         Explosion = FrameAnimation.Once("Explosion", art.ExplosionFrames, ExplosionSeconds);
         ShiningStar = FrameAnimation.Loop("ShiningStar", art.ShiningStarFrames, TwinkleSeconds);
+        Hint = RewardAnimation.Hint();
+        Bubble = RewardAnimation.Bubble();
     }
 
     /// <summary>The player's exhaust flame: flickering frames while the engine is on, nothing while it is off.</summary>
@@ -44,4 +46,8 @@ public sealed class GameAnimations
     public AnimatorController Explosion { get; }
     /// <summary>The pickup's twinkle, round and round.</summary>
     public AnimatorController ShiningStar { get; }
+    /// <summary>The portal hint: beating beside the ship, then stretched and brighter as it flies.</summary>
+    public AnimatorController Hint { get; }
+    /// <summary>The bubble shield: breathing while up, flickering once met.</summary>
+    public AnimatorController Bubble { get; }
 }

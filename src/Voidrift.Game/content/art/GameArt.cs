@@ -51,6 +51,10 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> ExplosionFrames { get; private init; } = null!;
     public IReadOnlyList<Sprite> PortalFrames { get; private init; } = null!;
     public Sprite LifeIcon { get; private init; } = null!;
+    /// <summary>The life icon flying to the HUD's row of lives after an extra life was picked up.</summary>
+    public Sprite ExtraLifeIcon { get; private init; } = null!;
+    /// <summary>The portal hint, pointing along +x.</summary>
+    public Sprite Hint { get; private init; } = null!;
     public Sprite JoystickBase { get; private init; } = null!;
     public Sprite JoystickKnob { get; private init; } = null!;
     public Sprite FireButton { get; private init; } = null!;
@@ -89,6 +93,7 @@ public sealed class GameArt
             EnemyExhaust = Frames(actors, "EnemyExhaust", ExhaustArt.FrameCount),
             BubbleExhaust = Frames(actors, "BubbleExhaust", ExhaustArt.FrameCount),
             PlayerTrail = actors["PlayerTrail"],
+            Hint = actors["Hint"],
             Bubble = actors["Bubble"],
             PlayerBullet = actors["PlayerBullet"],
             EnemyBullet = actors["EnemyBullet"],
@@ -106,6 +111,7 @@ public sealed class GameArt
             JoystickKnob = ui["JoystickKnob"],
             FireButton = ui["FireButton"],
             LifeIcon = ui["LifeIcon"],
+            ExtraLifeIcon = ui["ExtraLifeIcon"],
             InterfacePixel = CentrePixel(ui["WhiteBlock"], "InterfacePixel"),
             Textures = new[] { actors.Texture, hazards.Texture, portal.Texture, ui.Texture },
         };
@@ -137,6 +143,7 @@ public sealed class GameArt
         }
         actors.Add("PlayerTrail", TrailArt.Size, TrailArt.Size, ArtScale.Actors, TrailArt.Paint);
         actors.Add("Bubble", BubbleArt.Size, BubbleArt.Size, ArtScale.Actors, BubbleArt.Paint);
+        actors.Add("Hint", HintArt.Width, HintArt.Height, ArtScale.Actors, HintArt.Paint);
         actors.Add("PlayerBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.PlayerBright, ArtPalette.PlayerCore));
         actors.Add("EnemyBullet", BulletArt.Width, BulletArt.Height, ArtScale.Actors, p => BulletArt.Paint(p, ArtPalette.DangerRed, ArtPalette.DangerOrange));
         for (int i = 0; i < ShiningStarArt.FrameCount; i++)
@@ -195,6 +202,7 @@ public sealed class GameArt
         ui.Add("JoystickKnob", InterfaceArt.JoystickKnobSize, InterfaceArt.JoystickKnobSize, ArtScale.Interface, InterfaceArt.PaintJoystickKnob);
         ui.Add("FireButton", InterfaceArt.FireButtonSize, InterfaceArt.FireButtonSize, ArtScale.Interface, InterfaceArt.PaintFireButton);
         ui.Add("LifeIcon", InterfaceArt.LifeIconSize, InterfaceArt.LifeIconSize, ArtScale.Interface, InterfaceArt.PaintLifeIcon);
+        ui.Add("ExtraLifeIcon", InterfaceArt.ExtraLifeIconSize, InterfaceArt.ExtraLifeIconSize, ArtScale.Interface, InterfaceArt.PaintExtraLifeIcon);
         ui.Add("WhiteBlock", 3, 3, 1f, PaintWhite);
         ui.Build();
         return ui;
@@ -206,7 +214,8 @@ public sealed class GameArt
         var all = new List<Sprite>
         {
             art.PlayerShip, art.PlayerTrail, art.Bubble, art.EnemyShip, art.PlayerBullet, art.EnemyBullet,
-            art.CometHead, art.CometTail, art.WhitePixel, art.SoftParticle, art.LifeIcon, art.JoystickBase, art.JoystickKnob,
+            art.CometHead, art.CometTail, art.WhitePixel, art.SoftParticle, art.LifeIcon, art.ExtraLifeIcon, art.Hint,
+            art.JoystickBase, art.JoystickKnob,
             art.FireButton, art.InterfacePixel,
         };
         all.AddRange(art.PlayerExhaust);

@@ -15,6 +15,7 @@ internal static class InterfaceArt
     public const int JoystickKnobSize = 112;
     public const int FireButtonSize = 176;
     public const int LifeIconSize = 56;
+    public const int ExtraLifeIconSize = 88;
 
     public static void PaintJoystickBase(TexturePainter painter)
     {
@@ -73,12 +74,35 @@ internal static class InterfaceArt
     /// <summary>The ship's own outline, small: pale cyan so that a grey tint (a spent life) still reads.</summary>
     public static void PaintLifeIcon(TexturePainter painter)
     {
-        float height = LifeIconSize - 6f;
+        PaintShipOutline(painter, LifeIconSize, LifeIconSize - 6f);
+        painter.Done();
+    }
+
+    /// <summary>
+    /// The life icon on its way to the row of lives: the same cyan ship, as large as a life icon, in a gold halo
+    /// with a few gold sparks, the pickup's colour, so it reads as a reward won rather than a life lost.
+    /// </summary>
+    public static void PaintExtraLifeIcon(TexturePainter painter)
+    {
+        var c = painter.Center;
+        Brush.Glow(painter, c, ExtraLifeIconSize * 0.5f, ArtPalette.PickupGold.WithAlpha(0.55f), 1.6f);
+        Brush.Ring(painter, c, ExtraLifeIconSize * 0.5f - 8f, 2f, ArtPalette.PickupLight.WithAlpha(0.7f));
+        for (int i = 0; i < 4; i++)
+        {
+            float angle = MathF.PI / 4f + i * MathF.PI / 2f;
+            var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Brush.Glow(painter, c + d * (ExtraLifeIconSize * 0.5f - 8f), 5f, ArtPalette.PickupLight, 1.2f);
+        }
+        PaintShipOutline(painter, ExtraLifeIconSize, LifeIconSize - 6f);
+        painter.Done();
+    }
+
+    static void PaintShipOutline(TexturePainter painter, int box, float height)
+    {
         float width = height * PlayerShipArt.Width / PlayerShipArt.Height;
-        var outline = PlayerShipArt.Outline(width, height, new Vector2((LifeIconSize - width) * 0.5f, 3f));
+        var outline = PlayerShipArt.Outline(width, height, new Vector2((box - width) * 0.5f, (box - height) * 0.5f));
         Brush.OuterGlow(painter, outline, 3f, ArtPalette.PlayerBright.WithAlpha(0.4f));
         Brush.Polygon(painter, outline, (p, depth) =>
             Color.Lerp(ArtPalette.PlayerCore, ArtPalette.PlayerBright, ArtGeometry.SmoothStep(1f, 3f, depth)));
-        painter.Done();
     }
 }

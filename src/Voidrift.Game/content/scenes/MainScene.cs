@@ -7,6 +7,7 @@ using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
+using Voidrift.Game.Services;
 using Voidrift.Game.Space;
 using Voidrift.Game.Ui;
 
@@ -21,6 +22,9 @@ public static class MainScene
     /// <summary>The main camera frames about 14 units of height around the ship; the restart camera pulls back.</summary>
     public const float FollowSize = 7f;
     public const float RestartSize = 9f;
+
+    /// <summary>The HUD's life icons are this many canvas pixels square.</summary>
+    const float LifeIconSide = 52f;
 
 
     public static void Build(World world, GameContent content)
@@ -42,6 +46,7 @@ public static class MainScene
         var overlay = BuildHud(world, art);
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
         world.CreateObject("LevelStart").AddComponent<LevelStartEventTrigger>();
+        world.CreateObject("RemoteSettings").AddComponent<RemoteSettingsUpdater>();
         PrepareClones(world, content.Templates);
     }
 
@@ -147,8 +152,9 @@ public static class MainScene
         });
 
     /// <summary>
-    /// The HUD: life icons top left, the stardate top right (the bottom corners belong to the on-screen stick and
-    /// fire button), and the black overlay of the death fade. Canvas y runs down from the top.
+    /// The HUD: life icons top left (and the icon of an extra life flying to them), the stardate top right (the bottom
+    /// corners belong to the on-screen stick and fire button), the continue offers, the game-over panel, the pause
+    /// menu, the share notice, and the black overlay of the death fade. Canvas y runs down from the top.
     /// </summary>
     static UiGroup BuildHud(World world, GameArt art)
     {
@@ -160,7 +166,7 @@ public static class MainScene
         for (int i = 0; i < lives.Length; i++)
         {
             var icon = world.CreateObject($"Life {i}", canvas.Transform);
-            icon.AddComponent(UiRect.At(Vector2.Zero, new Vector2(40f + i * 64f, 36f), new Vector2(52f, 52f)));
+            icon.AddComponent(UiRect.At(Vector2.Zero, new Vector2(40f + i * 64f, 36f), new Vector2(LifeIconSide, LifeIconSide)));
             lives[i] = icon.AddComponent(new UiImage { Sprite = art.LifeIcon });
         }
         canvas.AddComponent(new LevelsUiController
@@ -169,13 +175,25 @@ public static class MainScene
             UnusedColour = new Color(0.55f, 0.95f, 1f),
             UsedColour = new Color(0.55f, 0.95f, 1f, 0.18f),
         });
+        // The icon of an extra life on its way from the star to its slot, over the row of lives.
+        var flying = world.CreateObject("ExtraLifeFlight", canvas.Transform);
+        // Drawn at the scale of the life icons, so the ship in its halo lands the size of the one it joins.
+        float side = LifeIconSide * InterfaceArt.ExtraLifeIconSize / InterfaceArt.LifeIconSize;
+        flying.AddComponent(UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(side, side), new Vector2(0.5f, 0.5f)));
+        var flyingIcon = flying.AddComponent(new UiImage { Sprite = art.ExtraLifeIcon, RaycastTarget = false });
+        canvas.AddComponent(new ExtraLifeAnimator { Lives = lives, LifeToAnimate = flyingIcon, Speed = RewardTuning.ExtraLifeIconSpeed });
 
         var stardate = world.CreateObject("Stardate", canvas.Transform);
         stardate.AddComponent(UiRect.At(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(600f, 60f)));
         var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
         stardate.AddComponent(new StardateUiController { StardateText = label });
 
+        // The offers and the end of a game over the field; the pause menu over them; the share notice over all.
+        var panels = world.CreateObject("Panels", canvas.Transform);
+        ContinuePanelsBuilder.Build(world, canvas.Transform, panels.Transform, art);
+        GameOverPanelBuilder.Build(world, canvas.Transform, panels.Transform, art);
         PauseMenuBuilder.Build(world, canvas.Transform, art);
+        ShareNoticeBuilder.Build(world, canvas.Transform, panels.Transform, art);
 
         var overlay = world.CreateObject("BlackOverlay", canvas.Transform);
         overlay.AddComponent(UiRect.Stretch());

@@ -14,12 +14,10 @@ public static class PauseMenuBuilder
     const float FadeSeconds = 0.2f;
 
     static readonly Color PanelColour = new(0.02f, 0.02f, 0.06f, 0.8f);
-    static readonly Color ButtonColour = new(0.15f, 0.35f, 0.45f, 0.95f);
-    static readonly Color LabelColour = new(0.85f, 0.97f, 1f);
 
     public static void Build(World world, Transform canvas, GameArt art)
     {
-        var pauseButton = Button(world, canvas, "PauseButton", "II", art,
+        var pauseButton = PanelKit.Button(world, canvas, "PauseButton", "II", art,
             UiRect.At(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(84f, 64f), new Vector2(0.5f, 0f)));
         // Arrow keys steer the ship; they must never move the focus onto the pause button.
         pauseButton.Navigable = false;
@@ -35,11 +33,11 @@ public static class PauseMenuBuilder
 
         var title = world.CreateObject("Title", panel.Transform);
         title.AddComponent(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(800f, 120f)));
-        title.AddComponent(new UiText { Text = "<b>Paused</b>", FontSize = 96f, Alignment = TextAlignment.Center, Color = LabelColour });
+        title.AddComponent(new UiText { Text = "<b>Paused</b>", FontSize = 96f, Alignment = TextAlignment.Center, Color = PanelKit.LabelColour });
 
-        var resume = Button(world, panel.Transform, "Resume", "Resume", art,
+        var resume = PanelKit.Button(world, panel.Transform, "Resume", "Resume", art,
             UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(420f, 96f)));
-        var quit = Button(world, panel.Transform, "Quit", "Quit", art,
+        var quit = PanelKit.Button(world, panel.Transform, "Quit", "Quit", art,
             UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(420f, 96f)));
 
         var controller = canvas.SceneObject.AddComponent(new PauseUiController
@@ -55,17 +53,6 @@ public static class PauseMenuBuilder
         resume.AddClickHandler(controller.OnResumeClicked);
         quit.AddClickHandler(controller.OnQuitClicked);
         canvas.SceneObject.AddComponent(new PauseKey { Pause = controller });
-    }
-
-    static UiButton Button(World world, Transform parent, string name, string label, GameArt art, UiRect rect)
-    {
-        var button = world.CreateObject(name, parent);
-        button.AddComponent(rect);
-        var image = button.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = ButtonColour });
-        var text = world.CreateObject("Label", button.Transform);
-        text.AddComponent(UiRect.Stretch());
-        text.AddComponent(new UiText { Text = label, FontSize = 48f, Alignment = TextAlignment.Center, Color = LabelColour });
-        return button.AddComponent(new UiButton { TargetImage = image });
     }
 
     static AnimatorController PanelController()

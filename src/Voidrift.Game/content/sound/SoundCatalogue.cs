@@ -28,6 +28,7 @@ public static class SoundCatalogue
     // - Explosions and the portal are big events (0.2–0.27) but leave room for the next shot.
     // - Sounds that run for long (rocket, alarm, warning) stay near the shots or under, so they never tire.
     // - Music sits under the feedback; the ambience under the music.
+    // The music and the ambience are streamed: made section by section as they play, never the same twice over.
     // Pitch spreads keep repeated sounds from sounding mechanical: wide for shots and hits, none for music or for
     // the alarms (a wavering alarm reads as a different signal).
     public static readonly IReadOnlyList<SoundEntry> Entries = new[]
@@ -46,9 +47,9 @@ public static class SoundCatalogue
         Sfx(SoundNames.CometWhoosh, 0.55f, 0.1f, 0.1f, loop: false, rate => Synthesizer.Render(HazardSoundRecipes.CometWhoosh(), rate)),
         Sfx(SoundNames.StarPickup, 0.7f, 0.03f, 0f, loop: false, rate => SignalSoundRecipes.StarPickup().Render(rate)),
         new SoundEntry(SoundNames.ButtonClick, GameMixer.UiGroup, 0.8f, 0.04f, 0.04f, false, () => Synthesizer.Render(SignalSoundRecipes.ButtonClick(), EffectSampleRate)),
-        Music(SoundNames.LevelAmbience, 0.12f, () => LoopSeam.Render(MusicRecipes.LevelAmbience(), MusicRecipes.AmbienceLoopSeconds, 1f, AmbienceSampleRate)),
-        Music(SoundNames.GameMusic, 0.42f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.GameMusic().Render(MusicSampleRate))),
-        Music(SoundNames.MainMenuMusic, 0.35f, () => LoopSeam.StartAtZeroCrossing(MusicRecipes.MainMenuMusic().Render(MenuSampleRate))),
+        Music(SoundNames.LevelAmbience, 0.12f, () => new AudioClip(new AmbiencePiece(MusicRecipes.LevelAmbience(), AmbienceSampleRate))),
+        Music(SoundNames.GameMusic, 0.42f, () => new AudioClip(new ArrangedPiece(GameMusicScore.Create()))),
+        Music(SoundNames.MainMenuMusic, 0.35f, () => new AudioClip(new ArrangedPiece(MenuMusicScore.Create()))),
     };
 
     static SoundEntry Sfx(string name, float volume, float up, float down, bool loop, Func<int, AudioClip> make) =>

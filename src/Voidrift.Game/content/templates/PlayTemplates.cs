@@ -18,9 +18,10 @@ namespace Voidrift.Game.Content;
 /// </summary>
 public sealed class PlayTemplates
 {
-    public PlayTemplates(GameArt art, ShipProperties enemyHandling)
+    public PlayTemplates(GameArt art, ShipProperties enemyHandling, ShiningStarReward[] starRewards)
     {
         Art = art;
+        StarRewards = starRewards;
         PlayerBullet = new Template("PlayerBullet", root => BuildBullet(root, ShipTuning.PlayerBulletSpeed, ShipTuning.PlayerBulletLifeTime));
         EnemyBullet = new Template("EnemyBullet", root => BuildBullet(root, ShipTuning.EnemyBulletSpeed, ShipTuning.EnemyBulletLifeTime));
         ShipExplosion = Explosion("ShipExplosion", SoundNames.ShipExplosion, 1.3f, new Color(0.6f, 1f, 1f), new Color(0.1f, 0.4f, 1f));
@@ -36,6 +37,8 @@ public sealed class PlayTemplates
     }
 
     public GameArt Art { get; }
+    /// <summary>What every shining star may grant.</summary>
+    public ShiningStarReward[] StarRewards { get; }
     /// <summary>Bullets of the two kinds of gun: the same shot, at each gun's own pace.</summary>
     public Template PlayerBullet { get; }
     public Template EnemyBullet { get; }
@@ -227,6 +230,6 @@ public sealed class PlayTemplates
         root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.ShiningStar });
         root.AddComponent(new SpriteRotate { speed = 40f });
         root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
-        return root.AddComponent<ShiningStar>();
+        return root.AddComponent(new ShiningStar { Rewards = StarRewards });
     }
 }
