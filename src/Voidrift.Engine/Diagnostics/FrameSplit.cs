@@ -29,8 +29,10 @@ public sealed class FrameSplit
     public static readonly FramePart[] Parts = Enum.GetValues<FramePart>();
 
     readonly long[] ticks = new long[Parts.Length];
+    readonly long[] bytes = new long[Parts.Length];
     FramePart current = FramePart.Other;
     long since;
+    long allocatedSince;
     bool inFrame;
 
     /// <summary>Frames counted since the split was made or reset.</summary>
@@ -40,9 +42,13 @@ public sealed class FrameSplit
     public double MillisecondsPerFrame(FramePart part) =>
         Frames == 0 ? 0 : ticks[(int)part] * 1000.0 / Stopwatch.Frequency / Frames;
 
+    /// <summary>Managed bytes allocated per frame by a part, averaged over <see cref="Frames"/>.</summary>
+    public double BytesPerFrame(FramePart part) => Frames == 0 ? 0 : (double)bytes[(int)part] / Frames;
+
     public void Reset()
     {
         Array.Clear(ticks);
+        Array.Clear(bytes);
         Frames = 0;
     }
 
@@ -51,6 +57,7 @@ public sealed class FrameSplit
         inFrame = true;
         current = FramePart.Other;
         since = Stopwatch.GetTimestamp();
+        allocatedSince = GC.GetAllocatedBytesForCurrentThread();
     }
 
     internal void EndFrame()
@@ -67,8 +74,11 @@ public sealed class FrameSplit
         var previous = current;
         if (part == previous || !inFrame) return previous;
         long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)previous] += now - since;
+        bytes[(int)previous] += allocated - allocatedSince;
         since = now;
+        allocatedSince = allocated;
         current = part;
         return previous;
     }

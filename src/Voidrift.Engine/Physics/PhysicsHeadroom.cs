@@ -1,5 +1,6 @@
 using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -7,10 +8,15 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Voidrift.Engine.Physics;
 
 /// <summary>
-/// The physics world grows its solver's arrays and its store of contacts only when a step needs more, in whatever
-/// frame that falls: a quiet frame, a while after the change that called for it. Grown ahead, to twice the bodies
-/// there are when bodies come, and its contacts well beyond what the game's fields ever touch at once, they grow
-/// only in the frames that bring the bodies.
+/// The physics world grows its solver's arrays, its broad phase's arrays and its store of contacts only when a step
+/// needs more, in whatever frame that falls: a quiet frame, a while after the change that called for it. Grown ahead
+/// here, to twice what the bodies there are call for when bodies come, they grow only in the frames that bring them.
+/// <para>
+/// Growing never puts anything of its own into the broad phase's tree while the game's bodies are there: the tree's
+/// node numbers decide the order in which contacts begin, so a body that came and went would change which of two
+/// contacts of one step is reported first. The tree's pool of nodes is lengthened in place instead, its new nodes
+/// handed out after the free ones in the order the library itself would give them.
+/// </para>
 /// </summary>
 internal sealed class PhysicsHeadroom(AetherWorld world)
 {
@@ -18,20 +24,33 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     const int MinimumContacts = 1024;
     /// <summary>Touching pairs of the cluster solved at the start: more than the game's bodies ever pile into one island.</summary>
     const int WarmUpPairs = 256;
+    /// <summary>A fixture's proxy is a leaf of the tree and brings one inner node with it.</summary>
+    const int NodesPerProxy = 2;
 
-    // The solver's stack of bodies is the library's own and grows in the step; it is grown here ahead of it, when the
-    // library has it under this name.
-    static readonly FieldInfo? SolverStack = typeof(AetherWorld).GetField("_stack", BindingFlags.Instance | BindingFlags.NonPublic);
+    // The library's own arrays, grown ahead of it where the library has them under these names; where it has not
+    // (another version), that array grows in the step as before.
+    const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+    static readonly FieldInfo? SolverStack = typeof(AetherWorld).GetField("_stack", Private);
+    static readonly FieldInfo? InverseLastStep = typeof(AetherWorld).GetField("_invDt0", Private);
+    static readonly FieldInfo? BodyListItems = typeof(BodyCollection).GetField("_list", Private);
+    static readonly FieldInfo? ContactPool = typeof(ContactManager).GetField("_contactPoolList", Private);
+    static readonly PropertyInfo? ContactNext = typeof(Contact).GetProperty(nameof(Contact.Next));
+    static readonly ConstructorInfo? ContactConstructor =
+        typeof(Contact).GetConstructor(Private, new[] { typeof(Fixture), typeof(int), typeof(Fixture), typeof(int) });
     // Far from anything the game places, so that the contacts made here touch nothing of the game's.
     static readonly AVector2 FarAway = new(-1e6f, -1e6f);
 
+    readonly BroadPhaseArrays broadPhase = new(world.ContactManager.BroadPhase);
     int islandBodies;
     int islandContacts;
     int contactsMade;
+    int roomForBodies;
 
     /// <summary>
     /// Before anything of the game's is in the world: one step of a cluster of touching circles far away, so that the
     /// solver has made its constraints for a large island (it makes them the first time it solves one that large).
+    /// The world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step
+    /// behind it.
     /// </summary>
     public void WarmUp()
     {
@@ -45,6 +64,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         first.Remove(first.FixtureList[0]);
         world.Remove(second);
         world.Remove(first);
+        broadPhase.RenumberEmptyTree();
+        InverseLastStep?.SetValue(world, 0f);
         contactsMade = across * across;
     }
 
@@ -60,9 +81,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     }
 
     /// <summary>
-    /// Right after a step, when no body waits to be paired (making contacts then pairs nothing of the game's): when the
-    /// contacts in use pass half of those the world has made, it makes as many again, by pairing two bodies of many
-    /// small circles far away and removing them, which leaves their contacts in the world's store.
+    /// Right after a step: when the contacts in use pass half of those the world has made, as many again are made and
+    /// put in the world's store of unused ones, where its next new contacts come from.
     /// </summary>
     public void AfterStep()
     {
@@ -70,25 +90,27 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         int active = world.ContactCount;
         contactsMade = Math.Max(contactsMade, active);
         if (active * 2 <= contactsMade && contactsMade >= MinimumContacts) return;
-        int wanted = Math.Max(MinimumContacts, active * 2) - active;
-        int across = (int)MathF.Ceiling(MathF.Sqrt(wanted));
-        int down = (wanted + across - 1) / across;
-        var first = Cluster(across, AetherBodyType.Dynamic);
-        var second = Cluster(down, AetherBodyType.Static);
-        world.Add(first);
-        world.Add(second);
-        world.Remove(second);
-        world.Remove(first);
-        contactsMade = active + across * down;
+        int wanted = Math.Max(MinimumContacts, active * 2);
+        if (StoreContacts(wanted - contactsMade)) contactsMade = wanted;
     }
 
-    int roomForBodies;
+    /// <summary>Puts <paramref name="count"/> new contacts, of no fixtures yet, into the world's store of unused ones.</summary>
+    bool StoreContacts(int count)
+    {
+        if (ContactPool?.GetValue(world.ContactManager) is not Contact pool || ContactNext == null || ContactConstructor == null) return false;
+        var none = new object?[] { null, 0, null, 0 };
+        for (int i = 0; i < count; i++)
+        {
+            var contact = ContactConstructor.Invoke(none);
+            ContactNext.SetValue(contact, pool.Next);
+            ContactNext.SetValue(pool, contact);
+        }
+        return true;
+    }
 
     /// <summary>
-    /// Clones with this many more bodies were built ahead of need: the physics world's lists of bodies and of broad-phase
-    /// nodes grow now, by adding that many lone static bodies far away and removing them, and its list of moved nodes
-    /// grows to as many as all the bodies (they may all move in one step), by putting in that many circles at once.
-    /// Static bodies never pair with each other.
+    /// Clones with this many more bodies were built ahead of need: the physics world's list of bodies, the broad phase's
+    /// tree and its lists of moved proxies and of pairs grow now to hold them all (they may all move in one step).
     /// </summary>
     public void MakeRoomForBodies(int more)
     {
@@ -97,23 +119,9 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         if (wanted > roomForBodies && wanted <= roomForBodies + roomForBodies / 8) wanted = roomForBodies + roomForBodies / 8 + 1;
         if (more <= 0 || wanted <= roomForBodies) return;
         roomForBodies = wanted + wanted / 8;
-        int count = roomForBodies - world.BodyList.Count;
-        var standIns = new Body[count];
-        for (int i = 0; i < count; i++)
-        {
-            standIns[i] = new Body { Position = FarAway };
-            world.Add(standIns[i]);
-        }
-        for (int i = 0; i < count; i++) standIns[i].CreateCircle(0.1f, 1f);
-        var moved = new Body { Position = FarAway };
-        world.Add(moved);
-        for (int i = count; i < roomForBodies; i++) moved.CreateCircle(0.1f, 1f);
-        var pairing = new Body { Position = FarAway };
-        world.Add(pairing);
-        world.Remove(pairing);
-        world.Remove(moved);
+        if (BodyListItems?.GetValue(world.BodyList) is List<Body> list) list.EnsureCapacity(roomForBodies);
+        broadPhase.MakeRoom(roomForBodies * NodesPerProxy, roomForBodies);
         AfterChanges();
-        for (int i = count - 1; i >= 0; i--) world.Remove(standIns[i]);
     }
 
     static Body Cluster(int circles, AetherBodyType type)

@@ -103,15 +103,19 @@ public static class BenchRun
         for (int i = 0; i < SplitFrames && !session.QuitRequested; i++) session.Step();
         session.World.Split = null;
         var line = new System.Text.StringBuilder();
+        var bytes = new System.Text.StringBuilder();
         double total = 0;
         foreach (var part in FrameSplit.Parts)
         {
             double ms = split.MillisecondsPerFrame(part);
             total += ms;
-            line.Append(CultureInfo.InvariantCulture, $"{part.ToString().ToLowerInvariant()} {ms:0.000}, ");
+            string name = part.ToString().ToLowerInvariant();
+            line.Append(CultureInfo.InvariantCulture, $"{name} {ms:0.000}, ");
+            bytes.Append(CultureInfo.InvariantCulture, $"{(bytes.Length > 0 ? ", " : "")}{name} {split.BytesPerFrame(part):0}");
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
+        Console.WriteLine("bytes per frame in the split: " + bytes);
     }
 
     static long Changes(Engine.World world) => world.ObjectsCreated + world.ObjectsDestroyed;
