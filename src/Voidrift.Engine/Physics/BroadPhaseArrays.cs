@@ -12,29 +12,38 @@ internal sealed class BroadPhaseArrays
 {
     const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
     const int NoNode = -1;
+    const int SmallestList = 16;
 
-    readonly object broadPhase;
-    readonly Type type;
+    readonly IBroadPhase broadPhase;
     readonly object? tree;
-    readonly FieldInfo? nodes, freeList, nodeCapacity, nodeCount, root, parent, height;
+    readonly FieldInfo? nodes, freeList, nodeCapacityField, nodeCount, root, parent, height;
+    readonly Func<object, int>? usedNodes, nodeCapacity;
+    readonly GrowableArray? moves, pairs;
 
     public BroadPhaseArrays(IBroadPhase broadPhase)
     {
         this.broadPhase = broadPhase;
-        type = broadPhase.GetType();
-        var treeField = Field(type, "_tree");
-        tree = treeField?.GetValue(broadPhase);
+        var type = broadPhase.GetType();
+        moves = GrowableArray.Find(broadPhase, "_moveBuffer", "_moveCapacity", "_moveCount");
+        pairs = GrowableArray.Find(broadPhase, "_pairBuffer", "_pairCapacity", "_pairCount");
+        tree = Field(type, "_tree")?.GetValue(broadPhase);
         if (tree == null) return;
         var treeType = tree.GetType();
         nodes = Field(treeType, "_nodes");
         freeList = Field(treeType, "_freeList");
-        nodeCapacity = Field(treeType, "_nodeCapacity");
+        nodeCapacityField = Field(treeType, "_nodeCapacity");
         nodeCount = Field(treeType, "_nodeCount");
         root = Field(treeType, "_root");
         var nodeType = nodes?.FieldType.GetElementType();
         parent = nodeType?.GetField("Parent", Private);
         height = nodeType?.GetField("Height", Private);
-        if (freeList == null || nodeCapacity == null || nodeCount == null || root == null || parent == null || height == null) nodes = null;
+        if (freeList == null || nodeCapacityField == null || nodeCount == null || root == null || parent == null || height == null)
+        {
+            nodes = null;
+            return;
+        }
+        usedNodes = FieldAccess.IntGetter(nodeCount);
+        nodeCapacity = FieldAccess.IntGetter(nodeCapacityField);
     }
 
     static FieldInfo? Field(Type? type, string name)
@@ -61,8 +70,24 @@ internal sealed class BroadPhaseArrays
     public void MakeRoom(int treeNodes, int proxies)
     {
         GrowTree(treeNodes);
-        Grow("_moveBuffer", "_moveCapacity", "_moveCount", proxies);
-        Grow("_pairBuffer", "_pairCapacity", "_pairCount", proxies * 2);
+        moves?.Grow(proxies);
+        pairs?.Grow(proxies * 2);
+    }
+
+    /// <summary>
+    /// Between steps: each array that is more than half full doubles now, so that the library never has to grow it
+    /// in a step (which may fall in a frame that makes nothing). Nothing is allocated while there is room.
+    /// </summary>
+    public void KeepAhead()
+    {
+        if (usedNodes != null)
+        {
+            int used = usedNodes(tree!);
+            if (used * 2 > nodeCapacity!(tree!)) GrowTree(used * 2);
+        }
+        int proxies = broadPhase.ProxyCount;
+        moves?.KeepAhead(proxies);
+        pairs?.KeepAhead(proxies);
     }
 
     // The new nodes come after the free ones, in order: just what the library hands out once it runs out and grows.
@@ -84,7 +109,7 @@ internal sealed class BroadPhaseArrays
             SetNext(grown, last, old);
         }
         nodes.SetValue(tree, grown);
-        nodeCapacity!.SetValue(tree, wanted);
+        nodeCapacityField!.SetValue(tree, wanted);
     }
 
     void LinkFree(Array pool, int from, int to)
@@ -107,15 +132,35 @@ internal sealed class BroadPhaseArrays
         pool.SetValue(node, i);
     }
 
-    void Grow(string arrayName, string capacityName, string countName, int wanted)
+    /// <summary>One of the broad phase's lists: an array, its length as the library counts it, and how much of it is used.</summary>
+    sealed class GrowableArray(object owner, FieldInfo array, FieldInfo capacity, Func<object, int> readCapacity, Func<object, int> readCount)
     {
-        var array = Field(type, arrayName);
-        var capacity = Field(type, capacityName);
-        var count = Field(type, countName);
-        if (array?.GetValue(broadPhase) is not Array current || capacity == null || count == null || current.Length >= wanted) return;
-        var grown = Array.CreateInstance(current.GetType().GetElementType()!, wanted);
-        Array.Copy(current, grown, (int)count.GetValue(broadPhase)!);
-        array.SetValue(broadPhase, grown);
-        capacity.SetValue(broadPhase, wanted);
+        public static GrowableArray? Find(object owner, string arrayName, string capacityName, string countName)
+        {
+            var type = owner.GetType();
+            var array = Field(type, arrayName);
+            var capacity = Field(type, capacityName);
+            var count = Field(type, countName);
+            if (array == null || capacity == null || count == null || !array.FieldType.IsArray) return null;
+            return new GrowableArray(owner, array, capacity, FieldAccess.IntGetter(capacity), FieldAccess.IntGetter(count));
+        }
+
+        /// <summary>Room for at least as many entries as proxies, and twice what the last step used.</summary>
+        public void KeepAhead(int proxies)
+        {
+            int length = readCapacity(owner);
+            int used = readCount(owner);
+            if (length >= proxies && used * 2 <= length) return;
+            Grow(Math.Max(Math.Max(proxies, used) * 2, SmallestList));
+        }
+
+        public void Grow(int wanted)
+        {
+            if (array.GetValue(owner) is not Array current || current.Length >= wanted) return;
+            var grown = Array.CreateInstance(current.GetType().GetElementType()!, wanted);
+            Array.Copy(current, grown, Math.Min(readCount(owner), current.Length));
+            array.SetValue(owner, grown);
+            capacity.SetValue(owner, wanted);
+        }
     }
 }

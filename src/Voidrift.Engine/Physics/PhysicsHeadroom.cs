@@ -69,9 +69,10 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         contactsMade = across * across;
     }
 
-    /// <summary>Bodies came or went: the solver gets room for twice as many.</summary>
+    /// <summary>Bodies came or went: the solver and the broad phase get room for twice as many.</summary>
     public void AfterChanges()
     {
+        broadPhase.KeepAhead();
         int bodies = world.BodyList.Count, touching = world.ContactCount;
         if (bodies <= islandBodies && touching <= islandContacts) return;
         islandBodies = Math.Max(islandBodies, bodies * 2);
@@ -109,12 +110,13 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     }
 
     /// <summary>
-    /// Clones with this many more bodies were built ahead of need: the physics world's list of bodies, the broad phase's
-    /// tree and its lists of moved proxies and of pairs grow now to hold them all (they may all move in one step).
+    /// Clones with <paramref name="more"/> bodies were built ahead of need, beside the <paramref name="present"/> ones
+    /// in the world or on their way in: the physics world's list of bodies, the broad phase's tree and its lists of
+    /// moved proxies and of pairs grow now to hold them all (they may all move in one step).
     /// </summary>
-    public void MakeRoomForBodies(int more)
+    public void MakeRoomForBodies(int present, int more)
     {
-        int wanted = world.BodyList.Count + more;
+        int wanted = Math.Max(present, world.BodyList.Count) + more;
         // Room grows in steps of an eighth, so that topping up a few clones at a time does not make it over and over.
         if (wanted > roomForBodies && wanted <= roomForBodies + roomForBodies / 8) wanted = roomForBodies + roomForBodies / 8 + 1;
         if (more <= 0 || wanted <= roomForBodies) return;

@@ -89,8 +89,6 @@ public partial class PhysicsSystem : EngineSystem
         contacts.Dispatch(World);
     }
 
-    // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
-    // scale holds the steps.
     /// <summary>Bodies and colliders of clones built ahead of need, not yet taking part: the lists are grown for them.</summary>
     internal override void ClonesPrepared(IReadOnlyList<Component> components, int clones)
     {
@@ -107,9 +105,12 @@ public partial class PhysicsSystem : EngineSystem
         bodies.EnsureCapacity(bodies.Count + owners * clones);
         dirtyBodies.EnsureCapacity(owners * clones);
         dirtyColliders.EnsureCapacity(colliders * clones);
-        headroom.MakeRoomForBodies(owners * clones);
+        // What is in the world now, and what waits to come in (a scene's bodies come in at its first step).
+        headroom.MakeRoomForBodies(bodies.Count + dirtyBodies.Count + dirtyColliders.Count, owners * clones);
     }
 
+    // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
+    // scale holds the steps.
     protected override void EndFrame()
     {
         ReconcileDirty();

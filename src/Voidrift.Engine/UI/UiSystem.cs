@@ -23,6 +23,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     readonly List<UiSelectable> selectables = new();
     int canvasSequence;
     int layoutPass;
+    bool canvasesChanged;
     UiSelectable? hovered;
     UiSelectable? pressed;
     Vector2? lastPointer;
@@ -55,6 +56,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         if (canvases.Contains(canvas)) return;
         canvas.Sequence = canvasSequence++;
         canvases.Add(canvas);
+        canvasesChanged = true;
     }
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
@@ -65,6 +67,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     public void LayoutNow()
     {
         SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
+        if (canvasesChanged) MakeRoomForAll();
         layoutPass++;
         drawList.Clear();
         hitList.Clear();
@@ -77,6 +80,30 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             if (!canvas.IsActiveAndEnabled) continue;
             Walk(canvas.Transform, screen, canvas.ScaleFor(width, height), 1f, true, true);
         }
+    }
+
+    /// <summary>
+    /// The lists get room for every element of every canvas, shown or not, so that a panel that shows later grows
+    /// none of them in its frame.
+    /// </summary>
+    void MakeRoomForAll()
+    {
+        canvasesChanged = false;
+        int elements = 0;
+        for (int i = 0; i < canvases.Count; i++) elements += CountElements(canvases[i].Transform);
+        drawList.EnsureCapacity(elements);
+        hitList.EnsureCapacity(elements);
+        selectables.EnsureCapacity(elements);
+    }
+
+    static int CountElements(Transform t)
+    {
+        int count = 0;
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiComponent) count++;
+        for (int i = 0; i < t.ChildCount; i++) count += CountElements(t.GetChild(i));
+        return count;
     }
 
     void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks)

@@ -50,15 +50,20 @@ internal static class FieldAccess
     }
 
     /// <summary>Reads a reference-typed field.</summary>
-    public static Func<object, object?> Getter(FieldInfo field)
+    public static Func<object, object?> Getter(FieldInfo field) => Reader<object?>(field);
+
+    /// <summary>Reads an int field, without boxing it.</summary>
+    public static Func<object, int> IntGetter(FieldInfo field) => Reader<int>(field);
+
+    static Func<object, T> Reader<T>(FieldInfo field)
     {
-        var method = NewMethod("Get", typeof(object), typeof(object));
+        var method = NewMethod("Get", typeof(T), typeof(object));
         var il = method.GetILGenerator();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, field.DeclaringType!);
         il.Emit(OpCodes.Ldfld, field);
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<object, object?>>();
+        return method.CreateDelegate<Func<object, T>>();
     }
 
     /// <summary>Writes a reference-typed field.</summary>
