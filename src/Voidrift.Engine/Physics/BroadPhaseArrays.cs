@@ -75,15 +75,16 @@ internal sealed class BroadPhaseArrays
     }
 
     /// <summary>
-    /// Between steps: each array that is more than half full doubles now, so that the library never has to grow it
-    /// in a step (which may fall in a frame that makes nothing). Nothing is allocated while there is room.
+    /// Between steps: each array that is more than half full grows now, at least twofold, so that the library never
+    /// has to grow it in a step (which may fall in a frame that makes nothing). Nothing is allocated while there is room.
     /// </summary>
     public void KeepAhead()
     {
         if (usedNodes != null)
         {
-            int used = usedNodes(tree!);
-            if (used * 2 > nodeCapacity!(tree!)) GrowTree(used * 2);
+            int used = usedNodes(tree!), capacity = nodeCapacity!(tree!);
+            // Twice over, so that the next growth is as far off again: never a whole pool copied for a few nodes.
+            if (used * 2 > capacity) GrowTree(Math.Max(used * 4, capacity * 2));
         }
         int proxies = broadPhase.ProxyCount;
         moves?.KeepAhead(proxies);
@@ -151,7 +152,7 @@ internal sealed class BroadPhaseArrays
             int length = readCapacity(owner);
             int used = readCount(owner);
             if (length >= proxies && used * 2 <= length) return;
-            Grow(Math.Max(Math.Max(proxies, used) * 2, SmallestList));
+            Grow(Math.Max(Math.Max(Math.Max(proxies, used) * 2, length * 2), SmallestList));
         }
 
         public void Grow(int wanted)

@@ -110,11 +110,13 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     }
 
     /// <summary>
-    /// Clones with <paramref name="more"/> bodies were built ahead of need, beside the <paramref name="present"/> ones
-    /// in the world or on their way in: the physics world's list of bodies, the broad phase's tree and its lists of
-    /// moved proxies and of pairs grow now to hold them all (they may all move in one step).
+    /// Clones with <paramref name="more"/> bodies and <paramref name="moreColliders"/> colliders were built ahead of
+    /// need, beside the <paramref name="present"/> bodies in the world or on their way in (with
+    /// <paramref name="waitingColliders"/> colliders still to come in): the physics world's list of bodies, the broad
+    /// phase's tree and its lists of moved proxies and of pairs grow now to hold them all twice over (they may all
+    /// move in one step).
     /// </summary>
-    public void MakeRoomForBodies(int present, int more)
+    public void MakeRoomForBodies(int present, int more, int waitingColliders, int moreColliders)
     {
         int wanted = Math.Max(present, world.BodyList.Count) + more;
         // Room grows in steps of an eighth, so that topping up a few clones at a time does not make it over and over.
@@ -122,7 +124,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         if (more <= 0 || wanted <= roomForBodies) return;
         roomForBodies = wanted + wanted / 8;
         if (BodyListItems?.GetValue(world.BodyList) is List<Body> list) list.EnsureCapacity(roomForBodies);
-        broadPhase.MakeRoom(roomForBodies * NodesPerProxy, roomForBodies);
+        int proxies = world.ContactManager.BroadPhase.ProxyCount + waitingColliders + moreColliders;
+        broadPhase.MakeRoom(proxies * NodesPerProxy * 2, proxies * 2);
         AfterChanges();
     }
 

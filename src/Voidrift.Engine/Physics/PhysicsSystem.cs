@@ -106,7 +106,8 @@ public partial class PhysicsSystem : EngineSystem
         dirtyBodies.EnsureCapacity(owners * clones);
         dirtyColliders.EnsureCapacity(colliders * clones);
         // What is in the world now, and what waits to come in (a scene's bodies come in at its first step).
-        headroom.MakeRoomForBodies(bodies.Count + dirtyBodies.Count + dirtyColliders.Count, owners * clones);
+        headroom.MakeRoomForBodies(bodies.Count + dirtyBodies.Count + dirtyColliders.Count, owners * clones,
+            dirtyColliders.Count, colliders * clones);
     }
 
     // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
