@@ -22,6 +22,10 @@ public class TemplateReuseTests
         ["comet spawner"] = t => t.CometSpawner,
         ["mine"] = t => t.RandomExplosion,
         ["shining star"] = t => t.ShiningStar,
+        // The stars' rewards, in the order of their list: the extra life, the bubble and the portal hint.
+        ["extra life"] = t => t.StarRewards[0].RewardTemplate,
+        ["bubble"] = t => t.StarRewards[1].RewardTemplate,
+        ["portal hint"] = t => t.StarRewards[2].RewardTemplate,
     };
 
     public static TheoryData<string> Names() => new(Templates.Keys);
