@@ -24,6 +24,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     readonly List<UiSelectable> selectables = new();
     int canvasSequence;
     int layoutPass;
+    bool canvasesChanged;
     UiSelectable? hovered;
     UiSelectable? pressed;
     Vector2? lastPointer;
@@ -68,6 +69,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         if (canvases.Contains(canvas)) return;
         canvas.Sequence = canvasSequence++;
         canvases.Add(canvas);
+        canvasesChanged = true;
     }
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
@@ -80,6 +82,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     void Layout(bool forInput)
     {
         SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
+        if (canvasesChanged) MakeRoomForAll();
         layoutPass++;
         drawList.Clear();
         hitList.Clear();
@@ -101,6 +104,30 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     /// <summary>One entry of the drawing order: an element, or the start or end of a scroll view's clip.</summary>
     readonly record struct DrawItem(UiComponent? Element, RectF Clip, bool StartsClip);
+
+    /// <summary>
+    /// The lists get room for every element of every canvas, shown or not, so that a panel that shows later grows
+    /// none of them in its frame.
+    /// </summary>
+    void MakeRoomForAll()
+    {
+        canvasesChanged = false;
+        int elements = 0;
+        for (int i = 0; i < canvases.Count; i++) elements += CountElements(canvases[i].Transform);
+        drawList.EnsureCapacity(2 * elements); // a scroll view adds the start and end of its clip
+        hitList.EnsureCapacity(elements);
+        selectables.EnsureCapacity(elements);
+    }
+
+    static int CountElements(Transform t)
+    {
+        int count = 0;
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiComponent) count++;
+        for (int i = 0; i < t.ChildCount; i++) count += CountElements(t.GetChild(i));
+        return count;
+    }
 
     void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks, RectF clip, bool clipped)
     {
