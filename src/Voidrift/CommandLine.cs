@@ -36,8 +36,11 @@ public sealed class CommandLine
     public static readonly IReadOnlyList<string> AudioSoloGroups = new[] { "music", "sfx", "ui" };
     public bool Continue { get; private set; }
 
+    /// <summary>The file of <c>--input-script</c>: timed keys and gamepad buttons played through the input layer.</summary>
+    public string? InputScript { get; private set; }
+
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -63,8 +66,12 @@ public sealed class CommandLine
           --bench               with --autopilot (and --level L, --frames N): frame times, or in a window
                                 frames per second
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
-          --shot-on MOMENT      with --screenshot: the shot comes just after that moment: death, portal,
-                                star (one being picked), bubble, hint, continue, chooser or gameover
+          --shot-on MOMENT      with --screenshot: the shot comes just after that moment: splash, menu (its
+                                buttons in), settings, death, portal, star (one being picked), bubble, hint,
+                                continue, chooser or gameover
+          --input-script FILE   plays the keys and gamepad buttons of FILE through the input layer, alongside
+                                the devices, and prints the stages the run reaches; the run ends with the
+                                script (exit code 1 when a stage it waits for never comes)
           --audio-out FILE      with --headless (and --frames N): writes what a player would hear, the whole
                                 mix at 48 kHz, as a 16-bit WAV file
           --audio-solo music|sfx|ui  with --audio-out: only that group of the mix is written
@@ -109,6 +116,10 @@ public sealed class CommandLine
                     if (!ShotMoments.Contains(result.ShotOn))
                         throw new UsageException($"--shot-on takes {string.Join(", ", ShotMoments.Take(ShotMoments.Count - 1))} or {ShotMoments[^1]}.");
                     break;
+                case "--input-script":
+                    result.InputScript = Value();
+                    if (string.IsNullOrWhiteSpace(result.InputScript)) throw new UsageException("--input-script needs the name of the script to play.");
+                    break;
                 case "--audio-out":
                     result.AudioOut = Value();
                     if (string.IsNullOrWhiteSpace(result.AudioOut)) throw new UsageException("--audio-out needs the name of the WAV file to write.");
@@ -148,6 +159,10 @@ public sealed class CommandLine
             if (Soak || Bench || Levels != null) throw new UsageException("--audio-out records a --frames run; it cannot go with --soak, --bench or --levels.");
         }
         if (AudioSolo != null && AudioOut == null) throw new UsageException("--audio-solo needs --audio-out FILE.");
+        if (InputScript != null && (Soak || Bench || Levels != null))
+            throw new UsageException("--input-script plays a run of its own; it cannot go with --soak, --bench or --levels.");
+        if (InputScript != null && Autopilot)
+            throw new UsageException("--input-script and --autopilot would both answer the panels; give one of them.");
         if (Continue && !Autopilot) throw new UsageException("--continue tells the autopilot to take the continue offer; add --autopilot.");
     }
 
