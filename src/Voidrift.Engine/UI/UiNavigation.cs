@@ -11,4 +11,7 @@ public static class UiNavigation
     public const string Down = "NavigateDown";
     public const string Left = "NavigateLeft";
     public const string Right = "NavigateRight";
+
+    /// <summary>Backs out of what is open (a screen over the game); the interface itself gives it no meaning.</summary>
+    public const string Cancel = "Cancel";
 }

@@ -49,7 +49,7 @@ public static class MainScene
         world.CreateObject("RemoteSettings").AddComponent<RemoteSettingsUpdater>();
     }
 
-    static void BuildCameraRig(World world)
+    internal static void BuildCameraRig(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent(new Camera { BackgroundColor = ArtPalette.SpaceDeep });
@@ -71,7 +71,7 @@ public static class MainScene
     }
 
     /// <summary>Parallax layers of single stars over the camera's deep-space colour.</summary>
-    static void BuildBackdrop(World world, GameContent content)
+    internal static void BuildBackdrop(World world, GameContent content)
     {
         for (int i = 0; i < SkyArt.LayerCount; i++)
         {

@@ -1,0 +1,40 @@
+using System.Collections;
+using Voidrift.Engine;
+using Voidrift.Engine.UI;
+using Voidrift.Game.Ui;
+
+namespace Voidrift.Game.Flow;
+
+/// <summary>
+/// The main menu comes in piece by piece: the title, then the play button, then the other buttons, each fading in
+/// after its delay. Only the alpha changes: every button answers presses while still invisible.
+/// </summary>
+public sealed class MainMenuEntranceAnimation : Component
+{
+    public UiGroup Title = null!;
+    public UiGroup Play = null!;
+    public UiGroup Remaining = null!;
+    public float TitleDelay = 1f;
+    public float PlayDelay = 0.5f;
+    public float RemainingDelay = 2f;
+    public float FadeDuration = 0.3f;
+
+    /// <summary>Where the keyboard and gamepad focus goes once the play button shows, unless it went elsewhere already.</summary>
+    public UiSelectable? FirstFocus;
+
+    protected override void OnFirstFrame() => StartSequence(Enter());
+
+    IEnumerator Enter()
+    {
+        Title.Alpha = 0f;
+        Play.Alpha = 0f;
+        Remaining.Alpha = 0f;
+        yield return new WaitForScaledSeconds(TitleDelay);
+        yield return UiUtil.AnimateAlpha(Title, 0f, 1f, FadeDuration);
+        yield return new WaitForScaledSeconds(PlayDelay);
+        yield return UiUtil.AnimateAlpha(Play, 0f, 1f, FadeDuration);
+        if (FirstFocus != null && UiSystem.For(World) is { Focused: null } ui && FirstFocus.IsInteractable) ui.SetFocus(FirstFocus);
+        yield return new WaitForScaledSeconds(RemainingDelay);
+        yield return UiUtil.AnimateAlpha(Remaining, 0f, 1f, FadeDuration);
+    }
+}

@@ -1,0 +1,24 @@
+using Voidrift.Engine;
+using Voidrift.Engine.App;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Flow;
+
+/// <summary>
+/// The main menu's buttons besides Play: the games service's leaderboards and achievements, the settings (which
+/// come back here when closed), and quit, which ends the app as the window's close button does.
+/// </summary>
+public sealed class MainMenuUiController : Component
+{
+    public IGamesServiceOwner SocialManager { get; set; } = NoGamesService.Instance;
+
+    public void OnLeaderboardsClicked() => SocialManager.ShowLeaderBoardsUi();
+
+    public void OnAchievementsClicked() => SocialManager.ShowAchievementsUi();
+
+    public void OnSettingsClicked() => SceneHelper.LoadSettingsScene();
+
+    /// <summary>The app ends after this frame, its data saved on the way out.</summary>
+    public void OnQuitClicked() => World.GetSystem<AppServices>()?.Quit();
+}
