@@ -26,15 +26,22 @@ public sealed class MainMenuEntranceAnimation : Component
 
     IEnumerator Enter()
     {
+        // What the entrance waits on is made as it starts, so the frames after allocate nothing.
+        var titleWait = new WaitForScaledSeconds(TitleDelay);
+        var playWait = new WaitForScaledSeconds(PlayDelay);
+        var remainingWait = new WaitForScaledSeconds(RemainingDelay);
+        var titleFade = UiUtil.AnimateAlpha(Title, 0f, 1f, FadeDuration);
+        var playFade = UiUtil.AnimateAlpha(Play, 0f, 1f, FadeDuration);
+        var remainingFade = UiUtil.AnimateAlpha(Remaining, 0f, 1f, FadeDuration);
         Title.Alpha = 0f;
         Play.Alpha = 0f;
         Remaining.Alpha = 0f;
-        yield return new WaitForScaledSeconds(TitleDelay);
-        yield return UiUtil.AnimateAlpha(Title, 0f, 1f, FadeDuration);
-        yield return new WaitForScaledSeconds(PlayDelay);
-        yield return UiUtil.AnimateAlpha(Play, 0f, 1f, FadeDuration);
+        yield return titleWait;
+        yield return titleFade;
+        yield return playWait;
+        yield return playFade;
         if (FirstFocus != null && UiSystem.For(World) is { Focused: null } ui && FirstFocus.IsInteractable) ui.SetFocus(FirstFocus);
-        yield return new WaitForScaledSeconds(RemainingDelay);
-        yield return UiUtil.AnimateAlpha(Remaining, 0f, 1f, FadeDuration);
+        yield return remainingWait;
+        yield return remainingFade;
     }
 }

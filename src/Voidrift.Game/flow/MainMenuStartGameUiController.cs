@@ -27,6 +27,9 @@ public sealed class MainMenuStartGameUiController : Component
     public string PortalInjestSound = "";
     public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
+    /// <summary>The button that calls <see cref="OnPlayClicked"/>.</summary>
+    public UiButton? PlayButton;
+
     bool starting;
 
     protected override void OnFirstFrame()

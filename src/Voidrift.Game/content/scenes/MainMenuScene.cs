@@ -75,6 +75,7 @@ public static class MainMenuScene
             MainCamera = menuCamera,
             StartGameCamera = diveCamera,
             PortalInjestSound = SoundNames.PortalInjest,
+            PlayButton = play,
         });
         controllers.AddComponent(new MainMenuEntranceAnimation { Title = title, Play = playGroup, Remaining = remaining, FirstFocus = play });
         play.AddClickHandler(start.OnPlayClicked);
