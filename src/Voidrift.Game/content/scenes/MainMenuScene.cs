@@ -21,7 +21,8 @@ public static class MainMenuScene
     /// <summary>The menu's shot frames about 14 units of height, as play does; the dive ends close on the portal.</summary>
     const float MenuSize = 7f;
     const float DiveSize = 0.9f;
-    const float DiveSeconds = 1.6f;
+    /// <summary>Quick enough that the half second before the game starts shows most of the dive.</summary>
+    const float DiveSeconds = 0.75f;
     static readonly Vector2 DriftVelocity = new(0.35f, 0.18f);
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
