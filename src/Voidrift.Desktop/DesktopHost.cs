@@ -130,8 +130,8 @@ public sealed partial class DesktopHost : IDisposable
             world.Log.Error(Backend.ScreenshotError);
             return 1;
         }
-        // A shot taken on the way ends the run where it was wanted; anything else ending it early cuts the script short.
-        if (script != null && (script.Failure != null || (!script.IsDone && !stopRequested)))
+        // A shot taken on the way ends the run where it was wanted.
+        if (script != null && !stopRequested && script.EndedShort(quit.IsRequested))
         {
             world.Log.Error(script.Failure ?? $"input script line {script.Line}: the run ended before the script did.");
             return 1;

@@ -37,9 +37,10 @@ public static class HeadlessRun
         long bytes = measured > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp : 0;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "frames: {0}{1}, simulated seconds: {2:0.00}, bytes allocated per frame after warm-up: {3}",
-            frame, script is { IsDone: true } ? " (the input script ended)" : frame < frames ? " (stopped by a signal)" : "", session.World.Time.ScaledTime, measured > 0 ? bytes / measured : 0));
+            frame, script != null && !script.EndedShort(session.QuitRequested) ? " (the input script ended)"
+                : frame < frames ? " (stopped by a signal or the game's quit)" : "", session.World.Time.ScaledTime, measured > 0 ? bytes / measured : 0));
         if (audioOut != null) Console.WriteLine(AudioRecording.Finish(audioOut));
-        if (script != null && (script.Failure != null || !script.IsDone))
+        if (script != null && script.EndedShort(session.QuitRequested))
         {
             session.World.Log.Error(script.Failure ?? $"input script line {script.Line}: the run ended before the script did.");
             return 1;

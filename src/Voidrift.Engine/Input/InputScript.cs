@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Voidrift.Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptVerb { Wait, Press, Hold, Stick, Await, RepeatUntil, End }
+public enum InputScriptVerb { Wait, Press, Hold, Stick, Await, RepeatUntil, End, ExpectQuit }
 
 /// <summary>A stick axis held at a value.</summary>
 public readonly record struct StickHold(GamepadAxis Axis, float Value);
@@ -38,6 +38,8 @@ public sealed record InputScriptCommand(int Line, InputScriptVerb Verb)
 /// repeat until game-over 120     the lines up to "end", again and again until the stage is reported,
 ///   hold Up 3                    at most 120 s
 /// end
+/// press Enter                    (on the game's Quit button)
+/// expect-quit 3                  the run must end within 3 s, by a quit, or the script fails
 /// </code>
 /// Stages are reported by whoever runs the script (the run's scene and phase changes); each is waited for once,
 /// in the order they came.
@@ -118,8 +120,11 @@ public static class InputScript
             case "end":
                 Expect(line, words, 1, "end");
                 return new InputScriptCommand(line, InputScriptVerb.End);
+            case "expect-quit":
+                Expect(line, words, 2, "expect-quit SECONDS");
+                return new InputScriptCommand(line, InputScriptVerb.ExpectQuit) { Seconds = Seconds(line, words[1]) };
             default:
-                throw new InputScriptException(line, $"'{words[0]}' is not a command (wait, press, hold, stick, await, repeat until, end).");
+                throw new InputScriptException(line, $"'{words[0]}' is not a command (wait, press, hold, stick, await, repeat until, end, expect-quit).");
         }
     }
 

@@ -42,6 +42,20 @@ public sealed class InputScriptPlayer
     /// <summary>Why the script stopped short, naming its line; null while it runs or once it has run through.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>
+    /// Whether a run that ended here ended short of the script: it failed, or lines were still to come. A quit asked
+    /// for when nothing but waits (and <c>expect-quit</c>) is left after the line in progress is the end the script
+    /// meant: its last press was the game's Quit.
+    /// </summary>
+    public bool EndedShort(bool quitRequested) => Failure != null || (!IsDone && !(quitRequested && OnlyWaitsAfterCurrent()));
+
+    bool OnlyWaitsAfterCurrent()
+    {
+        for (int i = current + 1; i < commands.Count; i++)
+            if (commands[i].Verb is not (InputScriptVerb.Wait or InputScriptVerb.ExpectQuit)) return false;
+        return true;
+    }
+
     /// <summary>The line being played (1 on), for a report.</summary>
     public int Line => current < commands.Count ? commands[current].Line : 0;
 
@@ -105,6 +119,10 @@ public sealed class InputScriptPlayer
                     blockDeadline = now + command.Seconds;
                     if (!CheckBlock(now)) return;
                     break;
+                case InputScriptVerb.ExpectQuit:
+                    if (double.IsNaN(commandEnds)) commandEnds = now + command.Seconds;
+                    if (now >= commandEnds) Fail(command, string.Format(CultureInfo.InvariantCulture, "the run was to end by a quit within {0:0.#} s, and went on", command.Seconds));
+                    return;
                 case InputScriptVerb.End:
                     // Round again from the next frame, so a block of no time cannot spin within one.
                     current = command.BlockStart + 1;

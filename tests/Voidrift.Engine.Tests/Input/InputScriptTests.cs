@@ -118,6 +118,27 @@ public sealed class InputScriptTests
         Assert.False(input.GetButton(TestControls.Shoot));
     }
 
+    [Theory]
+    [InlineData("press Enter\nexpect-quit 1", true, false)] // Quit pressed, as the script meant
+    [InlineData("press Enter\nwait 1\nexpect-quit 1", true, false)]
+    [InlineData("press Enter\nexpect-quit 1", false, true)] // the window closed, say: the script was not done
+    [InlineData("press Enter\npress Enter\nexpect-quit 1", true, true)] // a press was still to come
+    public void A_quit_in_the_last_press_is_the_end_the_script_meant(string script, bool quit, bool endedShort)
+    {
+        Play(script);
+        Step(); // the press is down: the run ends here
+        Assert.Equal(endedShort, player.EndedShort(quit));
+    }
+
+    [Fact]
+    public void A_run_that_goes_on_past_expect_quit_fails_the_script()
+    {
+        Play("press Enter\nexpect-quit 0.5");
+        for (int i = 0; i < 40; i++) Step();
+        Assert.Equal("input script line 2: the run was to end by a quit within 0.5 s, and went on", player.Failure);
+        Assert.True(player.EndedShort(quitRequested: true));
+    }
+
     [Fact]
     public void The_devices_still_count_alongside_the_script()
     {
