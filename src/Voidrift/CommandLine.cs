@@ -40,7 +40,7 @@ public sealed class CommandLine
     public string? InputScript { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -67,8 +67,8 @@ public sealed class CommandLine
                                 frames per second
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
           --shot-on MOMENT      with --screenshot: the shot comes just after that moment: splash, menu (its
-                                buttons in), settings, death, portal, star (one being picked), bubble, hint,
-                                continue, chooser or gameover
+                                buttons in), settings, death, portal, warp, star (one being picked), bubble,
+                                hint, message (the level's, typed out), continue, chooser or gameover
           --input-script FILE   plays the keys and gamepad buttons of FILE through the input layer, alongside
                                 the devices, and prints the stages the run reaches; the run ends with the
                                 script (exit code 1 when a stage it waits for never comes)

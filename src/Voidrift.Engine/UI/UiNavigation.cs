@@ -7,11 +7,10 @@ namespace Voidrift.Engine.UI;
 public static class UiNavigation
 {
     public const string Submit = "Submit";
+    /// <summary>Back out of the screen or panel shown (the game decides what that means for each).</summary>
+    public const string Cancel = "Cancel";
     public const string Up = "NavigateUp";
     public const string Down = "NavigateDown";
     public const string Left = "NavigateLeft";
     public const string Right = "NavigateRight";
-
-    /// <summary>Backs out of what is open (a screen over the game); the interface itself gives it no meaning.</summary>
-    public const string Cancel = "Cancel";
 }

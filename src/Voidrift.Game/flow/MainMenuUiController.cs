@@ -2,16 +2,21 @@ using Voidrift.Engine;
 using Voidrift.Engine.App;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Flow;
 
 /// <summary>
 /// The main menu's buttons besides Play: the games service's leaderboards and achievements, the settings (which
-/// come back here when closed), and quit, which ends the app as the window's close button does.
+/// come back here when closed), and quit, which ends the app as the window's close button does. It has the level
+/// messages read before the first level needs them.
 /// </summary>
 public sealed class MainMenuUiController : Component
 {
     public IGamesServiceOwner SocialManager { get; set; } = NoGamesService.Instance;
+
+    // The level messages are read here, in the menu, rather than as the first level loads.
+    protected override void OnFirstFrame() => new LevelMessageProvider().GetMessages();
 
     public void OnLeaderboardsClicked() => SocialManager.ShowLeaderBoardsUi();
 

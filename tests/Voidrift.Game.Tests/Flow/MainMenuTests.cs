@@ -122,4 +122,26 @@ public class MainMenuTests
         }
         Assert.Equal(new[] { 0, 0 }, levels);
     }
+
+    [Fact]
+    public void The_menu_has_the_level_messages_read_before_the_first_level()
+    {
+        using var game = new FrontGame();
+        Voidrift.Game.Ui.LevelMessageProvider.Messages = null;
+        game.Step();
+        Assert.NotNull(Voidrift.Game.Ui.LevelMessageProvider.Messages); // read (this world has no resources: none to read)
+    }
+
+    [Fact]
+    public void The_dive_into_the_portal_is_a_warp()
+    {
+        using var game = new FrontGame();
+        game.StepSeconds(0.5f);
+        var stars = game.Find<Voidrift.Engine.Rendering.ParallaxScatter>("Stars 0");
+        Assert.True(stars.SceneObject.ActiveInHierarchy);
+        game.Find<UiButton>("Play").Click();
+        game.StepSeconds(2.1f);
+        Assert.False(stars.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Find<Voidrift.Engine.Effects.PostProcessVolume>("WarpVolume").Weight > 0f);
+    }
 }

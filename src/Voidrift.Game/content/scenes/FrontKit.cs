@@ -18,12 +18,12 @@ internal static class FrontKit
     /// <summary>The violet echo behind the title, a little down and right: the portal's colour under the player's.</summary>
     static readonly Vector2 EchoOffset = new(7f, 7f);
 
-    /// <summary>The camera with the parallax stars, and the on-screen controls out of the way.</summary>
-    public static void Stage(World world, GameContent content)
+    /// <summary>The camera with the parallax stars (returned), and the on-screen controls out of the way.</summary>
+    public static SceneObject Stage(World world, GameContent content)
     {
         MainScene.BuildCameraRig(world);
-        MainScene.BuildBackdrop(world, content);
         world.CreateObject("NoOnScreenControls").AddComponent<HideOnScreenControls>();
+        return ScreenEffectsBuilder.StarField(world, content);
     }
 
     /// <summary>A canvas over the whole window.</summary>

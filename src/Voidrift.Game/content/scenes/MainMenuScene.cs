@@ -13,7 +13,7 @@ namespace Voidrift.Game.Content;
 /// <summary>
 /// The main menu: the title over a slow drift through the stars, Play, and under it the leaderboards, the
 /// achievements, the settings and quit. Behind the menu waits an invisible portal; Play fades the menu out and the
-/// portal in, and the camera dives into it as the game starts. The menu's music starts here and plays on until a
+/// portal in, and the camera dives into it at warp speed as the game starts. The menu's music starts here and plays on until a
 /// game starts (coming back from the settings does not restart it).
 /// </summary>
 public static class MainMenuScene
@@ -34,7 +34,7 @@ public static class MainMenuScene
     public static void Build(World world, GameContent content)
     {
         var art = content.Art;
-        FrontKit.Stage(world, content);
+        var stars = FrontKit.Stage(world, content);
 
         // The shot drifts through space with the portal at its centre, so the dive always goes straight in.
         var drift = world.CreateObject("Drift");
@@ -52,6 +52,9 @@ public static class MainMenuScene
             Follow = portal.Transform, OrthographicSize = DiveSize, Damping = 0f, Priority = 20, BlendInTime = DiveSeconds,
         });
         diveCamera.Enabled = false;
+        // The dive is a warp: streaks for stars while the camera goes in.
+        ScreenEffectsBuilder.Warp(world, content, new[] { diveCamera }, stars);
+        ScreenEffectsBuilder.WarmUp(world);
 
         world.CreateObject("Music").AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.MainMenuMusic, DontPlayIfAlreadyPlaying = true });
 
