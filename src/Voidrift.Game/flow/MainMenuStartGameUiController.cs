@@ -32,11 +32,9 @@ public sealed class MainMenuStartGameUiController : Component
 
     bool starting;
 
-    protected override void OnFirstFrame()
-    {
-        starting = false;
-        SpriteUtil.SetAlphaOfChildren(Portal, 0f);
-    }
+    protected override void OnCreated() => starting = false;
+
+    protected override void OnFirstFrame() => SpriteUtil.SetAlphaOfChildren(Portal, 0f);
 
     public void OnPlayClicked()
     {
