@@ -40,7 +40,7 @@ public sealed class CommandLine
     public string? InputScript { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -68,7 +68,9 @@ public sealed class CommandLine
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
           --shot-on MOMENT      with --screenshot: the shot comes just after that moment: splash, menu (its
                                 buttons in), settings, death, portal, warp, star (one being picked), bubble,
-                                hint, message (the level's, typed out), continue, chooser or gameover
+                                hint, message (the level's, typed out), continue, chooser, gameover, toast
+                                (an achievement unlocked), leaderboard or achievements (the screen opened
+                                over the second level)
           --input-script FILE   plays the keys and gamepad buttons of FILE through the input layer, alongside
                                 the devices, and prints the stages the run reaches; the run ends with the
                                 script (exit code 1 when a stage it waits for never comes)

@@ -35,6 +35,8 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public int PointerCount => device?.PointerCount ?? 0;
 
+    public float WheelMove => device?.WheelMove ?? 0f;
+
     public void GetPointer(int index, out Vector2 position, out bool held)
     {
         if (device == null)

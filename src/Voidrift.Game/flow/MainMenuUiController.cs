@@ -2,6 +2,7 @@ using Voidrift.Engine;
 using Voidrift.Engine.App;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Social;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Flow;
@@ -13,14 +14,14 @@ namespace Voidrift.Game.Flow;
 /// </summary>
 public sealed class MainMenuUiController : Component
 {
-    public IGamesServiceOwner SocialManager { get; set; } = NoGamesService.Instance;
+    public SocialManager? SocialManager = RunServices.Single<SocialManager>();
 
     // The level messages are read here, in the menu, rather than as the first level loads.
     protected override void OnFirstFrame() => new LevelMessageProvider().GetMessages();
 
-    public void OnLeaderboardsClicked() => SocialManager.ShowLeaderBoardsUi();
+    public void OnLeaderboardsClicked() => SocialManager?.ShowLeaderBoardsUi();
 
-    public void OnAchievementsClicked() => SocialManager.ShowAchievementsUi();
+    public void OnAchievementsClicked() => SocialManager?.ShowAchievementsUi();
 
     public void OnSettingsClicked() => SceneHelper.LoadSettingsScene();
 

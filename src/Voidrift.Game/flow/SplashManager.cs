@@ -2,6 +2,7 @@ using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Social;
 
 namespace Voidrift.Game.Flow;
 
@@ -16,7 +17,7 @@ public sealed class SplashManager : Component
     public float timeout = 10f;
 #pragma warning restore IDE1006
     public GamePlayedChecker GamePlayedChecker { get; } = new();
-    public IGamesServiceOwner SocialManager { get; set; } = NoGamesService.Instance;
+    public SocialManager? SocialManager = RunServices.Single<SocialManager>();
 
     readonly Action onInitialisationComplete;
     bool decided;
@@ -26,13 +27,14 @@ public sealed class SplashManager : Component
     protected override void OnCreated()
     {
         decided = false;
-        // A sign-in that is already over decides here and now.
-        SocialManager.AddOnAuthCompleteCallback(onInitialisationComplete);
+        // A sign-in that is already over (or a run with no games service) decides here and now.
+        if (SocialManager != null) SocialManager.AddOnAuthCompleteCallback(onInitialisationComplete);
+        else OnInitialisationComplete();
     }
 
     protected override void OnFirstFrame() => StartSequence(Timeout());
 
-    protected override void OnDestroyed() => SocialManager.RemoveOnAuthCompleteCallback(onInitialisationComplete);
+    protected override void OnDestroyed() => SocialManager?.RemoveOnAuthCompleteCallback(onInitialisationComplete);
 
     IEnumerator Timeout()
     {

@@ -13,6 +13,8 @@ namespace Voidrift.Game.Tests.Audio;
 public class SettingsScreenTests
 {
     readonly FakeInputDevice keys = new() { IsGamepadConnected = true };
+    // The games service's sign-in writes the store before the screen opens; only what comes after is the screen's.
+    int savesBeforeOpening;
 
     FrontGame Open(float? music = null, float? sfx = null)
     {
@@ -21,6 +23,7 @@ public class SettingsScreenTests
             if (music is { } m) store.SetFloat(SettingsRepository.KEY_MUSIC_VOLUME, m);
             if (sfx is { } s) store.SetFloat(SettingsRepository.KEY_SFX_VOLUME, s);
         }, input: _ => new DeviceInputSource(keys, GameControls.CreateBindings()));
+        savesBeforeOpening = ((MemoryStore)game.Fixture.Store).SaveCount;
         game.Find<UiButton>("Settings").Click();
         Assert.True(game.StepUntilScene(SceneHelper.SettingsSceneName, 1f));
         game.Step(); // the screen's first frame
@@ -44,7 +47,7 @@ public class SettingsScreenTests
         Assert.Equal(on, game.Find<UiToggle>("Music").IsOn);
         Assert.Equal(on, game.Find<UiToggle>("SoundEffects").IsOn);
         Assert.Equal(on ? "On" : "Off", game.Find<UiText>("State").Text);
-        Assert.Equal(0, store.SaveCount);
+        Assert.Equal(0, store.SaveCount - savesBeforeOpening);
         Assert.Equal(stored.HasValue, store.HasKey(SettingsRepository.KEY_MUSIC_VOLUME));
         if (stored is { } value) Assert.Equal(value, store.GetFloat(SettingsRepository.KEY_MUSIC_VOLUME, 99f));
     }
@@ -59,17 +62,17 @@ public class SettingsScreenTests
 
         music.Click();
         Assert.Equal(-80f, store.GetFloat(SettingsRepository.KEY_MUSIC_VOLUME, 99f));
-        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, store.SaveCount - savesBeforeOpening);
         Assert.Equal(-80f, Mixer(game, GameMixer.MusicVolume));
         Assert.Equal(0f, Mixer(game, GameMixer.SfxVolume));
 
         sfx.Click();
-        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(2, store.SaveCount - savesBeforeOpening);
         Assert.Equal((-80f, -80f), (Mixer(game, GameMixer.SfxVolume), Mixer(game, GameMixer.UiVolume)));
 
         music.Click();
         Assert.Equal(0f, store.GetFloat(SettingsRepository.KEY_MUSIC_VOLUME, 99f));
-        Assert.Equal(3, store.SaveCount);
+        Assert.Equal(3, store.SaveCount - savesBeforeOpening);
         Assert.Equal(0f, Mixer(game, GameMixer.MusicVolume));
         game.Step();
         Assert.Equal("On", game.Find<UiText>("State").Text);
@@ -97,7 +100,7 @@ public class SettingsScreenTests
         if (key == Key.None && button == GamepadButton.None) game.Find<UiButton>("Back").Click();
         else Press(game, key, button);
         Assert.True(game.StepUntilScene(SceneHelper.MainMenuSceneName, 0.5f));
-        Assert.Equal(0, ((MemoryStore)game.Fixture.Store).SaveCount);
+        Assert.Equal(0, ((MemoryStore)game.Fixture.Store).SaveCount - savesBeforeOpening);
     }
 
     void Press(FrontGame game, Key key, GamepadButton button = GamepadButton.None)

@@ -23,7 +23,7 @@ public sealed class FrontGame : GameWorld
         if (input != null) World.GetSystem<InputSystem>()!.Input.AddSource(input(World));
         World.SceneLoaded += scene => Loads.Add(scene.Name);
         World.LoadSceneNow(GameContent.FirstScene);
-        // No games service: the splash decides as it is made, and the menu loads at the end of the first frame.
+        // The offline games service signs in at once: the splash decides in the first frame, and the menu loads at its end.
         Step();
         Assert.Equal(SceneHelper.MainMenuSceneName, World.ActiveScene.Name);
     }
