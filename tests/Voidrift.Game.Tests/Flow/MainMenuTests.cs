@@ -1,9 +1,12 @@
 using Voidrift.Engine.App;
 using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Input;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine.Testing;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
+using Voidrift.Game.Ui;
 using Voidrift.Game.Tests.Support;
 
 namespace Voidrift.Game.Tests.Flow;
@@ -143,5 +146,43 @@ public class MainMenuTests
         game.StepSeconds(2.1f);
         Assert.False(stars.SceneObject.ActiveInHierarchy);
         Assert.True(game.Find<Voidrift.Engine.Effects.PostProcessVolume>("WarpVolume").Weight > 0f);
+    }
+
+    [Theory]
+    [InlineData("Leaderboards", false, Key.Escape)]
+    [InlineData("Achievements", false, Key.Backspace)]
+    [InlineData("Leaderboards", true, Key.None)] // B
+    public void Leaderboards_and_achievements_open_the_games_service_screen_over_the_menu_and_back_closes_it(
+        string button, bool byPad, Key back)
+    {
+        var device = new FakeInputDevice { IsGamepadConnected = true };
+        using var game = new FrontGame(input: _ => new DeviceInputSource(device, GameControls.CreateBindings()));
+        void Press(Key key, GamepadButton pad)
+        {
+            if (byPad) device.Buttons.Add(pad);
+            else device.Keys.Add(key);
+            game.Step();
+            device.Keys.Clear();
+            device.Buttons.Clear();
+            game.Step();
+        }
+        game.StepSeconds(4.5f);
+        var wanted = game.Find<UiButton>(button);
+        var ui = UiSystem.For(game.World)!;
+        for (int i = 0; i < 5 && ui.Focused != wanted; i++) Press(Key.Down, GamepadButton.DPadDown);
+        Assert.Same(wanted, ui.Focused);
+
+        Press(Key.Enter, GamepadButton.A);
+        GamesServiceScreenUiController screen = button == "Achievements"
+            ? game.World.FindObjectOfType<AchievementsUiController>()!
+            : game.World.FindObjectOfType<LeaderboardUiController>()!;
+        Assert.True(screen.IsOpen);
+
+        Press(back, GamepadButton.B);
+        game.StepSeconds(0.5f);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(SceneHelper.MainMenuSceneName, game.ActiveScene);
+        Assert.Same(wanted, ui.Focused);
+        Assert.Equal(1f, game.World.Time.TimeScale); // the menu goes on as it was
     }
 }
