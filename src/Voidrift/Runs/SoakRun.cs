@@ -33,7 +33,7 @@ public static class SoakRun
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
-        int target = options.Loads ?? 200;
+        int target = options.Loads ?? CommandLine.DefaultLoads;
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         var starter = SharedAssets.Current.Get<NewGameStarter>();
