@@ -57,7 +57,8 @@ public sealed class CommandLine
     {
         new("--data-dir", "DIR",
             "where the saved data (store.json) and the log (voidrift.log) live; made when missing, and one run at a time may use it. "
-            + "Default: $XDG_DATA_HOME/voidrift, else ~/.local/share/voidrift; a headless run keeps its data in memory unless given one",
+            + "Default: $XDG_DATA_HOME/voidrift, else ~/.local/share/voidrift (Windows: %APPDATA%\\voidrift; macOS: "
+            + "~/Library/Application\u00a0Support/voidrift); a headless run keeps its data in memory unless given one",
             (c, w) =>
             {
                 c.DataDir = w.Value();
