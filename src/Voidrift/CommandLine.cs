@@ -38,7 +38,7 @@ public sealed class CommandLine
     public bool Continue { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;

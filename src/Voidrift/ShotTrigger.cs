@@ -5,13 +5,15 @@ using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Ui;
 
 namespace Voidrift;
 
 /// <summary>
 /// Takes the screenshot a little after a moment of play and ends the run, so the smoke test can look at those
-/// moments: the ship's death, its entry into the portal, a star about to be picked, the bubble up, the hint riding,
-/// the continue question, the chooser, the game-over panel.
+/// moments: the ship's death, its entry into the portal, the warp that follows, a star about to be picked, the bubble
+/// up, the hint riding, the level's message typed out on the HUD, the continue question, the chooser, the game-over
+/// panel.
 /// </summary>
 public sealed class ShotTrigger : EngineSystem
 {
@@ -22,6 +24,10 @@ public sealed class ShotTrigger : EngineSystem
     const int FramesOfBubble = 20;
     const int FramesOfHint = 24;
     const int FramesOfPanel = 30;
+    /// <summary>Well into the restart camera's pull-back, streaks at full flight.</summary>
+    const int FramesOfWarp = 60;
+    /// <summary>A moment after the last character, with the cursor blinking.</summary>
+    const int FramesOfMessage = 20;
 
     readonly DesktopHost host;
     readonly string path;
@@ -69,6 +75,8 @@ public sealed class ShotTrigger : EngineSystem
             case "star": (holds, frames) = (StarInReach(), 1); break;
             case "bubble": (holds, frames) = (Alive<Bubble>(), FramesOfBubble); break;
             case "hint": (holds, frames) = (Alive<Hint>(), FramesOfHint); break;
+            case "warp": (holds, frames) = (World.FindObjectOfType<WarpSpeedBackgroundChanger>() is { WarpBackground.ActiveInHierarchy: true }, FramesOfWarp); break;
+            case "message": (holds, frames) = (World.FindObjectOfType<LevelMessageUiController>()?.GetComponent<TypeWriterText>() is { IsTyped: true }, FramesOfMessage); break;
             case "continue": (holds, frames) = (World.FindObjectOfType<ContinueUiController>() is { } question && question.CountdownTimer.IsRunning(), FramesOfPanel); break;
             case "chooser": (holds, frames) = (World.FindObjectOfType<ContinueChooserUiController>() is { } chooser && chooser.CountdownTimer.IsRunning(), FramesOfPanel); break;
             case "gameover": (holds, frames) = (World.FindObjectOfType<GameOverUiController>() is { } over && over.GameOverPanel.ActiveInHierarchy

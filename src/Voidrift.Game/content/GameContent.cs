@@ -28,6 +28,7 @@ public sealed class GameContent
         if (world.GetSystem<AudioSystem>() is { } audio) audio.Mixer = Mixer;
         Sounds = GameSoundLibrary.CreateSounds(Mixer);
         SkyStars = SkyArt.PaintStars();
+        WarpStreaks = SkyArt.PaintWarpStreaks();
         SkyLayers = new ScatterPoint[SkyArt.LayerCount][];
         for (int i = 0; i < SkyLayers.Length; i++) SkyLayers[i] = SkyArt.Scatter(i, GameArt.DefaultSeed);
     }
@@ -40,6 +41,7 @@ public sealed class GameContent
     public AudioMixer Mixer { get; }
     public Sound[] Sounds { get; }
     public Sprite[] SkyStars { get; }
+    public Sprite[] WarpStreaks { get; }
     public ScatterPoint[][] SkyLayers { get; }
 
     readonly Dictionary<PlacerSettings, SpaceObjectPlacerMultiplier> multipliers = new();

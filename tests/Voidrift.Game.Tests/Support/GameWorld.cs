@@ -13,9 +13,9 @@ public class GameWorld : IDisposable
 {
     readonly IDisposable loggerSubscription;
 
-    public GameWorld(int seed = 1)
+    public GameWorld(int seed = 1, ITextResources? resources = null)
     {
-        Fixture = new WorldFixture(seed);
+        Fixture = new WorldFixture(seed, resources: resources);
         loggerSubscription = Logger.Attach((message, warning) => (warning ? Warnings : Messages).Add(message));
     }
 

@@ -17,11 +17,12 @@ namespace Voidrift.Game.Tests.Support;
 /// <summary>
 /// The game's own content wired as the executable wires it, played headless: the splash scene makes the run's
 /// objects and starts a new game, and the play scene that the game's builder makes is loaded and has had its first
-/// frame. Every new game starts at <c>level</c>.
+/// frame; the text resources are the game's own, from the content folder. Every new game starts at <c>level</c>.
 /// </summary>
 public sealed class RealGame : GameWorld
 {
-    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null) : base(seed)
+    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null, ITextResources? resources = null)
+        : base(seed, resources ?? ContentFolderResources.BesideProgram())
     {
         EngineSetup.AddStandardSystems(World);
         Content = GameContent.Install(World);
