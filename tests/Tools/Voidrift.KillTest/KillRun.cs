@@ -12,7 +12,7 @@ namespace Voidrift.KillTest;
 /// </summary>
 public static class KillRun
 {
-    const int MaxDelayMilliseconds = 15;
+    const int MaxDelayMilliseconds = 30;
     const int MaxStartDelayMilliseconds = 150;
     const int StartKillEvery = 10;
     static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(60);
