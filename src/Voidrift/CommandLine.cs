@@ -38,7 +38,7 @@ public sealed class CommandLine
     public bool Continue { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -56,7 +56,8 @@ public sealed class CommandLine
     public static IReadOnlyList<CommandLineOption> Options { get; } = new CommandLineOption[]
     {
         new("--data-dir", "DIR",
-            "where the saved data (store.json) and the log (voidrift.log) live; made when missing, and one run at a time may use it. "
+            "where the saved data (store.json, and the games service's leaderboard.json and achievements.json) and the log "
+            + "(voidrift.log) live; made when missing, and one run at a time may use it. "
             + "Default: $XDG_DATA_HOME/voidrift, else ~/.local/share/voidrift (Windows: %APPDATA%\\voidrift; macOS: "
             + "~/Library/Application\u00a0Support/voidrift); a headless run keeps its data in memory unless given one",
             (c, w) =>
@@ -102,7 +103,8 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "in a window, with --frames N: writes frame N as a PNG and exits (a recorded run: fixed "
             + "1/60\u00a0s frames)",
             (c, w) => c.Screenshot = w.Value()),
-        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead. MOMENT: "
+        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (toast: an achievement "
+            + "unlocked; leaderboard, achievements: the screen opened over the second level). MOMENT: "
             + $"{string.Join(", ", ShotMoments)}",
             (c, w) =>
             {

@@ -32,6 +32,8 @@ sealed class RaylibInputDevice : IInputDevice
         }
     }
 
+    public float WheelMove => Raylib.GetMouseWheelMove();
+
     public void GetPointer(int index, out Vector2 position, out bool held)
     {
         if (Raylib.GetTouchPointCount() > 0)

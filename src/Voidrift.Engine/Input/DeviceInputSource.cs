@@ -2,7 +2,7 @@ namespace Voidrift.Engine.Input;
 
 /// <summary>
 /// Feeds the virtual input from a keyboard-and-gamepad device through the binding table: every action as a
-/// button, every axis from its two actions and its stick, and the first pointer for the interface.
+/// button, every axis from its two actions and its stick, and the first pointer and the wheel for the interface.
 /// </summary>
 public sealed class DeviceInputSource : IInputSource
 {
@@ -41,11 +41,13 @@ public sealed class DeviceInputSource : IInputSource
             }
         }
 
-        if (ReportsPointer && device.PointerCount > 0)
+        if (!ReportsPointer) return;
+        if (device.PointerCount > 0)
         {
             device.GetPointer(0, out var position, out bool held);
             frame.Pointer(position, held);
         }
+        frame.Wheel(device.WheelMove);
     }
 
     bool IsHeld(ActionBinding? binding)

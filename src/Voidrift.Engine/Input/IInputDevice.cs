@@ -15,4 +15,7 @@ public interface IInputDevice
 
     /// <summary>A pointer's position in screen pixels (top-left origin, y down) and whether it is pressed.</summary>
     void GetPointer(int index, out Vector2 position, out bool held);
+
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (scroll up).</summary>
+    float WheelMove { get; }
 }

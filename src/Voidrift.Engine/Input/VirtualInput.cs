@@ -13,12 +13,19 @@ public sealed class InputFrame
     internal readonly HashSet<string> Held = new(StringComparer.Ordinal);
     internal System.Numerics.Vector2? PointerPosition;
     internal bool PointerHeld;
+    internal float WheelNotches;
 
     /// <summary>The mouse or a touch, in window pixels; the last source to report one wins.</summary>
     public void Pointer(System.Numerics.Vector2 position, bool held)
     {
         PointerPosition = position;
         PointerHeld |= held;
+    }
+
+    /// <summary>The mouse wheel's turn this frame, in notches, positive away from the player; the sources' turns add up.</summary>
+    public void Wheel(float notches)
+    {
+        if (float.IsFinite(notches)) WheelNotches += notches;
     }
 
     public void Axis(string name, float value)
@@ -38,6 +45,7 @@ public sealed class InputFrame
         Held.Clear();
         PointerPosition = null;
         PointerHeld = false;
+        WheelNotches = 0f;
     }
 }
 
@@ -63,6 +71,9 @@ public sealed class VirtualInput
     /// <summary>Where the pointer is in window pixels, if any source reported one this frame.</summary>
     public System.Numerics.Vector2? PointerPosition => frame.PointerPosition;
     public bool PointerHeld => frame.PointerHeld;
+
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (scroll up).</summary>
+    public float WheelMove => frame.WheelNotches;
     public bool PointerDown => frame.PointerHeld && !pointerHeldLastFrame;
     public bool PointerUp => !frame.PointerHeld && pointerHeldLastFrame;
     bool pointerHeldLastFrame;

@@ -21,6 +21,8 @@ public sealed class RenderSystem : EngineSystem
 
     public IFrameBackend Backend { get; set; }
 
+    internal override FramePart SplitPart => FramePart.Drawing;
+
     /// <summary>The view used when the scene has no camera.</summary>
     public float DefaultOrthographicSize { get; set; } = 5f;
 
@@ -49,6 +51,9 @@ public sealed class RenderSystem : EngineSystem
 
         backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
+        var toPrepare = registry.ToPrepare;
+        for (int i = 0; i < toPrepare.Count; i++) toPrepare[i].PrepareTextures(backend);
+        toPrepare.Clear();
         registry.SortIfNeeded();
         var drawables = registry.Drawables;
         for (int i = 0; i < drawables.Count; i++)

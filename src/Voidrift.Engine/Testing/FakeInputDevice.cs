@@ -11,6 +11,7 @@ public sealed class FakeInputDevice : IInputDevice
     public readonly Dictionary<GamepadAxis, float> PadAxes = new();
     public readonly List<(Vector2 Position, bool Held)> Pointers = new();
     public bool IsGamepadConnected { get; set; } = true;
+    public float WheelMove { get; set; }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);
     public bool IsGamepadButtonDown(GamepadButton button) => Buttons.Contains(button);

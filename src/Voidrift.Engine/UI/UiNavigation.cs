@@ -7,7 +7,7 @@ namespace Voidrift.Engine.UI;
 public static class UiNavigation
 {
     public const string Submit = "Submit";
-    /// <summary>Back out of the screen or panel shown (the game decides what that means for each).</summary>
+    /// <summary>Backs out of the screen or panel shown; the game decides what that means for each.</summary>
     public const string Cancel = "Cancel";
     public const string Up = "NavigateUp";
     public const string Down = "NavigateDown";

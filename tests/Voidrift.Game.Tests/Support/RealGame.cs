@@ -21,9 +21,12 @@ namespace Voidrift.Game.Tests.Support;
 /// </summary>
 public sealed class RealGame : GameWorld
 {
-    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null, ITextResources? resources = null)
-        : base(seed, resources ?? ContentFolderResources.BesideProgram())
+    /// <param name="platform">Sets the run's outside services before the game is installed (its games service, say).</param>
+    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null, IKeyValueStore? store = null,
+        Action<PlatformServices>? platform = null, ITextResources? resources = null)
+        : base(seed, store, resources ?? ContentFolderResources.BesideProgram())
     {
+        platform?.Invoke(Assets.Get<PlatformServices>());
         EngineSetup.AddStandardSystems(World);
         Content = GameContent.Install(World);
         if (input != null) World.GetSystem<InputSystem>()!.Input.AddSource(input(World));

@@ -54,7 +54,8 @@ public sealed class LevelMessageTests
     {
         using var game = new RealGame(level: level);
         Assert.Equal(message >= 0 ? Shipped()[message] : MainScene.DefaultLevelMessage, Shown(game));
-        Assert.Empty(game.Warnings);
+        // Levels past the stardate achievements warn of those; the messages themselves raise nothing.
+        Assert.DoesNotContain(game.Warnings, w => !w.StartsWith("No StardateAchievementIdentifier", StringComparison.Ordinal));
     }
 
     [Fact]

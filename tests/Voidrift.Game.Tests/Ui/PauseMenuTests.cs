@@ -99,13 +99,11 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(game.Pause.IsPaused);
         Assert.Same(Button("Resume"), Focused);
         Assert.True(UiSystem.For(game.World)!.FocusVisible);
-        Key(Engine.Input.Key.Down);
-        Key(Engine.Input.Key.Down);
+        for (var i = 0; i < 4; i++) Key(Engine.Input.Key.Down);
         Assert.Same(Button("Emergency"), Focused);
         Key(Engine.Input.Key.Enter);
         Assert.Equal(PauseMenuBuilderMessages()[0], Status.Text);
-        Key(Engine.Input.Key.Up);
-        Key(Engine.Input.Key.Up);
+        for (var i = 0; i < 4; i++) Key(Engine.Input.Key.Up);
         Key(Engine.Input.Key.Enter);
         Assert.False(game.Pause.IsPaused);
         // Escape and Backspace (back) resume too.
@@ -123,7 +121,7 @@ public sealed class PauseMenuTests : IDisposable
         Pad(GamepadButton.Start);
         Assert.True(game.Pause.IsPaused);
         Pad(GamepadButton.DPadDown);
-        Assert.Same(Button("Quit"), Focused);
+        Assert.Same(Button("Leaderboard"), Focused);
         Pad(GamepadButton.DPadUp);
         Pad(GamepadButton.A);
         Assert.False(game.Pause.IsPaused);

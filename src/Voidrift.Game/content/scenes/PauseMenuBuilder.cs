@@ -3,13 +3,15 @@ using Voidrift.Engine;
 using Voidrift.Engine.Animation;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
+using Voidrift.Game.Social;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Content;
 
 /// <summary>
-/// The HUD's pause button (top centre) and the pause menu: a dimmed panel with a typed status line, resume, quit, the
-/// emergency button that plays out its messages on that line, and the game's version in the corner.
+/// The HUD's pause button (top centre) and the pause menu: a dimmed panel with a typed status line, resume, the games
+/// service's leaderboard and achievements (opened over the menu, which stays paused under them), quit, the emergency
+/// button that plays out its messages on that line, and the game's version in the corner.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -47,19 +49,21 @@ public static class PauseMenuBuilder
         dim.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = PanelColour });
 
         var title = world.CreateObject("Title", panel.Transform);
-        title.AddComponent(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(800f, 120f)));
+        title.AddComponent(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(800f, 120f)));
         title.AddComponent(new UiText { Text = "<b>Paused</b>", FontSize = 96f, Alignment = TextAlignment.Center, Color = PanelKit.LabelColour });
 
         // The status line types on real time: the game's own time stands still.
-        var status = PanelKit.Text(world, panel.Transform, "Status", StatusLine, 36f, new Vector2(0f, -50f), new Vector2(1200f, 56f), PanelKit.QuietColour);
+        var status = PanelKit.Text(world, panel.Transform, "Status", StatusLine, 36f, new Vector2(0f, -180f), new Vector2(1200f, 56f), PanelKit.QuietColour);
         status.SceneObject.AddComponent(new TypeWriterText { StartDelay = 0.3f, CharacterDelay = 0.03f, EndCharacterDelay = 0.5f, UnscaledTime = true });
 
-        var resume = PanelKit.Button(world, panel.Transform, "Resume", "Resume", art,
-            UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(420f, 96f)));
-        var quit = PanelKit.Button(world, panel.Transform, "Quit", "Quit", art,
-            UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(420f, 96f)));
-        var emergency = PanelKit.Button(world, panel.Transform, "Emergency", "Emergency", art,
-            UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(420f, 96f)));
+        var resume = Button(world, panel.Transform, "Resume", -90f, art);
+        var leaderboard = Button(world, panel.Transform, "Leaderboard", 20f, art);
+        var achievements = Button(world, panel.Transform, "Achievements", 130f, art);
+        var quit = Button(world, panel.Transform, "Quit", 240f, art);
+        // The manager is the run's, made in the first scene; it is asked at the click.
+        leaderboard.AddClickHandler(static () => SocialManager.instance?.ShowLeaderBoardsUi());
+        achievements.AddClickHandler(static () => SocialManager.instance?.ShowAchievementsUi());
+        var emergency = Button(world, panel.Transform, "Emergency", 350f, art);
         emergency.TargetImage!.Color = EmergencyColour;
         var alternatives = panel.AddComponent(new PauseEmergencyButtonUiController { AltText = status, AltMessages = EmergencyMessages });
         emergency.AddClickHandler(alternatives.OnEmergencyButtonClicked);
@@ -84,6 +88,9 @@ public static class PauseMenuBuilder
         quit.AddClickHandler(controller.OnQuitClicked);
         canvas.SceneObject.AddComponent(new PauseKey { Pause = controller });
     }
+
+    static UiButton Button(World world, Transform panel, string label, float y, GameArt art) =>
+        PanelKit.Button(world, panel, label, label, art, UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(420f, 96f)));
 
     static AnimatorController PanelController()
     {
