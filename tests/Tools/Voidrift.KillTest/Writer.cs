@@ -4,8 +4,9 @@ using Voidrift.Engine;
 namespace Voidrift.KillTest;
 
 /// <summary>
-/// The child: opens the store as the game does (which removes the temporary file a killed write left), says it is
-/// ready, then writes one write after another until it is killed.
+/// The child: opens the store as the game does (which removes the temporary file a killed write left), makes one
+/// write, says it is ready, then writes one write after another until it is killed. The first write is slow (the
+/// code is compiled as it runs), so a kill timed from the start would seldom find a write under way.
 /// </summary>
 public static class Writer
 {
@@ -23,17 +24,19 @@ public static class Writer
             return 3;
         }
         int n = store.GetInt(WrittenContent.CounterKey);
+        if (!Write(store, ++n, log, sink)) return 3;
         Console.Out.WriteLine(ReadyLine);
         Console.Out.Flush();
         while (true)
-        {
-            WrittenContent.Put(store, ++n);
-            store.Save();
-            if (log.ErrorCount > 0)
-            {
-                Console.Error.WriteLine("a write failed: " + string.Join(" | ", sink.Entries));
-                return 3;
-            }
-        }
+            if (!Write(store, ++n, log, sink)) return 3;
+    }
+
+    static bool Write(JsonFileStore store, int n, EngineLog log, MemoryLogSink sink)
+    {
+        WrittenContent.Put(store, n);
+        store.Save();
+        if (log.ErrorCount == 0) return true;
+        Console.Error.WriteLine("a write failed: " + string.Join(" | ", sink.Entries));
+        return false;
     }
 }
