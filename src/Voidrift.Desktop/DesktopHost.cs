@@ -19,7 +19,9 @@ namespace Voidrift.Desktop;
 /// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener and the clipboard, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
 /// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
-/// (<see cref="DesktopOptions.Quit"/>); either way the window's size and the store are saved on the way out.
+/// (<see cref="DesktopOptions.Quit"/>, which the game's own quit button raises too); either way the window's size and
+/// the store are saved on the way out. An input script (<see cref="DesktopOptions.InputScript"/>) works the keyboard
+/// and gamepad alongside the player's.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
@@ -32,6 +34,8 @@ public sealed partial class DesktopHost : IDisposable
     readonly World world;
     readonly DesktopOptions options;
     readonly RaylibInputDevice device = new();
+    readonly IInputDevice input;
+    readonly QuitRequest quit;
     readonly AppStateTracker appState;
     bool disposed;
 
@@ -43,6 +47,8 @@ public sealed partial class DesktopHost : IDisposable
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
+        quit = this.options.Quit ?? new QuitRequest();
+        input = this.options.InputScript is { } script ? new ScriptedInputDevice(script, device) : device;
         Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
     }
@@ -56,12 +62,13 @@ public sealed partial class DesktopHost : IDisposable
     {
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
-        inputSystem.Input.AddSource(new DeviceInputSource(device, options.Bindings));
+        inputSystem.Input.AddSource(new DeviceInputSource(input, options.Bindings));
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
         world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
         if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
         var app = world.GetSystem<AppServices>()!;
+        app.QuitRequest = quit;
         app.UrlOpener = new DesktopUrlOpener();
         app.Clipboard = new RaylibClipboard();
         InstallAudio(world);
@@ -84,11 +91,12 @@ public sealed partial class DesktopHost : IDisposable
     {
         int frame = 0;
         long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
+        var script = options.InputScript;
         // Frames away from a scene load: a load builds a scene, so it allocates by nature.
         int loadedAt = 0, awayFrames = 0;
         long awayBytes = 0;
         world.SceneLoaded += _ => loadedAt = frame;
-        while (!Window.CloseRequested && options.Quit?.IsRequested != true)
+        while (!Window.CloseRequested && !quit.IsRequested)
         {
             RaylibMessages.Drain(world.Log);
             if (options.Frames is { } total && frame >= total) break;
@@ -113,8 +121,9 @@ public sealed partial class DesktopHost : IDisposable
             if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = world.Time.RealTimeSinceStartup;
+            script?.Advance(world.Time.RealTimeSinceStartup);
             world.Step();
-            if (stopRequested) break;
+            if (stopRequested || script is { IsDone: true }) break;
             // Unfocused, a slower frame is enough and leaves the machine to what the player is doing.
             if (!appState.IsFocused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
         }
@@ -132,6 +141,12 @@ public sealed partial class DesktopHost : IDisposable
         if (Backend.ScreenshotError != null)
         {
             world.Log.Error(Backend.ScreenshotError);
+            return 1;
+        }
+        // A shot taken on the way ends the run where it was wanted.
+        if (script != null && !stopRequested && script.EndedShort(quit.IsRequested))
+        {
+            world.Log.Error(script.Failure ?? $"input script line {script.Line}: the run ended before the script did.");
             return 1;
         }
         return 0;

@@ -1,5 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Audio;
+using Voidrift.Engine.Input;
 using Voidrift.Runs;
 
 namespace Voidrift;
@@ -12,7 +13,7 @@ public static class Launcher
 {
     public const int UsageExitCode = 2;
 
-    /// <summary>The game's folder and file names: ~/.local/share/voidrift, voidrift.log, voidrift.lock.</summary>
+    /// <summary>The game's folder and file names: ~/.local/share/voidrift (or the system's own), voidrift.log, voidrift.lock.</summary>
     public static readonly DataPaths Files = new("voidrift");
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -31,6 +32,20 @@ public static class Launcher
         {
             output.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        InputScriptPlayer? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScriptPlayer.FromFile(options.InputScript);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InputScriptException)
+            {
+                error.WriteLine($"--input-script {options.InputScript}: {e.Message}");
+                return UsageExitCode;
+            }
         }
 
         // Taken first, so that a signal from here on is a quit request, never a lost save.
@@ -66,8 +81,8 @@ public static class Launcher
             using (audioOut)
             {
                 return options.Headless
-                    ? HeadlessRun.Run(options, folder, signals.Quit, audioOut)
-                    : WindowedRun.Run(options, folder!, signals.Quit);
+                    ? HeadlessRun.Run(options, folder, signals.Quit, audioOut, script)
+                    : WindowedRun.Run(options, folder!, signals.Quit, script);
             }
         }
     }

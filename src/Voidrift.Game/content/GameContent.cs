@@ -77,8 +77,9 @@ public sealed class GameContent
         content.ConfigureAssets();
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
-            mainMenu: SplashScene.BuildMainMenuStandIn,
-            main: w => MainScene.Build(w, content));
+            mainMenu: w => MainMenuScene.Build(w, content),
+            main: w => MainScene.Build(w, content),
+            settings: w => SettingsScene.Build(w, content));
         return content;
     }
 

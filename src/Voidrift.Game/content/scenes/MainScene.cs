@@ -71,7 +71,7 @@ public static class MainScene
         world.Prepare(LevelRestarter.DefaultTemplate, 1);
     }
 
-    static void BuildCameraRig(World world)
+    internal static void BuildCameraRig(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent(new Camera { BackgroundColor = ArtPalette.SpaceDeep });
