@@ -145,6 +145,9 @@ public sealed class OfflineAchievements
         };
     }
 
+    /// <summary>The file's content, as <see cref="Write(Utf8JsonWriter)"/> writes it.</summary>
+    internal byte[] Write() => OfflineDataFile.Json(this, static (json, book) => book.Write(json));
+
     internal void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();

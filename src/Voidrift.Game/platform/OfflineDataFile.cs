@@ -119,6 +119,16 @@ internal sealed class OfflineDataFile
         Logger.LogWarning($"{what} could not be written to {Path} ({failure}); the game keeps it in memory and tries again at the next change.");
     }
 
+    /// <summary>The JSON document that <paramref name="write"/> makes, as the file would hold it (for a look at it, not for play).</summary>
+    public static byte[] Json<T>(T content, Action<Utf8JsonWriter, T> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, WriteOptions))
+            write(json, content);
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
     const string DateFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
     /// <summary>A time as the files write it: UTC, to the millisecond.</summary>

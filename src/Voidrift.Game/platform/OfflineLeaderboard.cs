@@ -81,6 +81,9 @@ public sealed class OfflineLeaderboard
         return board;
     }
 
+    /// <summary>The file's content, as <see cref="Write(Utf8JsonWriter)"/> writes it.</summary>
+    internal byte[] Write() => OfflineDataFile.Json(this, static (json, board) => board.Write(json));
+
     internal void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
