@@ -315,6 +315,7 @@ public sealed partial class World : IDisposable
         if (!objectsNeedCompaction) return;
         objectsNeedCompaction = false;
         objects.RemoveAll(IsDead);
+        ObjectsVersion++;
         CompactTagLists();
     }
 
