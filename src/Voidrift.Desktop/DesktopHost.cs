@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Voidrift.Desktop.App;
@@ -19,30 +20,46 @@ namespace Voidrift.Desktop;
 /// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener and the clipboard, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
 /// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
-/// (<see cref="DesktopOptions.Quit"/>); either way the window's size and the store are saved on the way out.
+/// (<see cref="DesktopOptions.Quit"/>); either way the window's size, place and mode and the store are saved on the
+/// way out. Between frames it applies the player's display choices (<see cref="DisplayOptions"/>) as they change and
+/// paces the frames as <see cref="FramePacing"/> says for what the app is doing; a recorded run (a set number of
+/// frames) is never held back.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
-    const int UnfocusedFrameSleepMs = 30;
-    const int MinimizedSleepMs = 100;
     const int AllocationWarmUpFrames = 120;
+
+    const int StillRedrawsPerSecond = 2;
+
+    /// <summary>How often the display's refresh rate is asked again (the window may have moved to another display).</summary>
+    const int FramesBetweenRefreshQueries = 120;
 
     readonly World world;
     readonly DesktopOptions options;
     readonly RaylibInputDevice device = new();
     readonly AppStateTracker appState;
+    readonly AppServices app;
+    readonly FrameLimiter limiter = new();
+    readonly VsyncCheck vsyncCheck = new();
     bool disposed;
+    int refreshRate;
+    long lastFrameStamp;
+    long lastDrawnStamp;
+    readonly RenderSystem render;
 
     public DesktopHost(World world, DesktopOptions? options = null)
     {
         this.world = world;
         this.options = options ?? new DesktopOptions();
-        Window = new GameWindow(WindowSettings.Load(world.Store), this.options.Vsync, this.options.WindowIcon);
+        app = world.GetSystem<AppServices>() ?? world.AddSystem(new AppServices());
+        Window = new GameWindow(WindowSettings.Load(world.Store), WantsVsync, this.options.WindowIcon);
+        refreshRate = Window.RefreshRate;
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
         Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
+        render = world.GetSystem<RenderSystem>() ?? world.AddSystem(new RenderSystem(Backend));
     }
 
     public GameWindow Window { get; }
@@ -86,13 +103,15 @@ public sealed partial class DesktopHost : IDisposable
         {
             RaylibMessages.Drain(world.Log);
             if (options.Frames is { } total && frame >= total) break;
-            Window.HandleShortcuts();
+            if (GameWindow.FullscreenShortcutPressed()) app.Display.Fullscreen.Toggle();
+            ApplyDisplay();
             Window.UpdateScreen(world.Screen);
             device.PointerScale = world.Screen.DpiScale;
             if (appState.Update(Window.IsFocused, Window.IsMinimized))
             {
+                // Nothing is seen: the world waits, and the window is asked about itself a few times a second.
                 Raylib.PollInputEvents();
-                Thread.Sleep(MinimizedSleepMs);
+                limiter.Wait(FramePacing.MinimizedFrameRate);
                 continue;
             }
 
@@ -100,11 +119,14 @@ public sealed partial class DesktopHost : IDisposable
             allocatedBeforeFrame = GC.GetAllocatedBytesForCurrentThread();
             if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
-            Backend.EffectTime = world.Time.RealTimeSinceStartup;
+            Backend.EffectTime = render.EffectTime;
+            bool paced = options.Frames == null;
+            if (paced) PrepareFrame();
             world.Step();
             if (stopRequested) break;
-            // Unfocused, a slower frame is enough and leaves the machine to what the player is doing.
-            if (!appState.IsFocused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
+            // An undrawn frame did not swap, and the swap is where the window's events are read.
+            if (!render.LastFrameDrawn) Raylib.PollInputEvents();
+            if (paced) Pace(frame);
         }
 
         // The last frame (it may write the screenshot) is left out of the steady-state figure.
@@ -122,6 +144,56 @@ public sealed partial class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Vsync as the command line allows and the player chooses.</summary>
+    bool WantsVsync => options.Vsync && app.Display.Vsync.Value;
+
+    /// <summary>Brings the window to the player's display choices (a change in the settings shows at once).</summary>
+    void ApplyDisplay()
+    {
+        var display = app.Display;
+        Window.SetFullscreen(display.Fullscreen.Value);
+        bool vsync = WantsVsync;
+        if (vsync == Window.Vsync) return;
+        Window.SetVsync(vsync);
+        vsyncCheck.Reset();
+    }
+
+    AppActivity Activity => FramePacing.ActivityOf(minimized: false, appState.IsFocused, world.Time.TimeScale == 0f, app.InMenu);
+
+    /// <summary>
+    /// Away from play a still picture is not drawn again, but at least <see cref="StillRedrawsPerSecond"/> times a
+    /// second it is, in case the system lost it (a window passed over it).
+    /// </summary>
+    void PrepareFrame()
+    {
+        bool idle = Activity != AppActivity.Play;
+        render.SkipStillFrames = idle;
+        long now = Stopwatch.GetTimestamp();
+        if (idle && now - lastDrawnStamp > Stopwatch.Frequency / StillRedrawsPerSecond) render.RedrawNextFrame();
+    }
+
+    /// <summary>Sleeps to the next frame at the rate for what the app is doing now.</summary>
+    void Pace(int frame)
+    {
+        if (frame % FramesBetweenRefreshQueries == 0)
+        {
+            int rate = Window.RefreshRate;
+            if (rate != refreshRate) vsyncCheck.Reset();
+            refreshRate = rate;
+        }
+        var activity = Activity;
+        int cap = app.Display.FrameCap.Value;
+        bool vsync = Window.Vsync;
+        int limit = FramePacing.FrameRateLimit(activity, cap, vsync && vsyncCheck.Honoured, refreshRate, unlimited: !options.Vsync);
+        long now = Stopwatch.GetTimestamp();
+        if (render.LastFrameDrawn) lastDrawnStamp = now;
+        // Only frames that vsync alone paced tell whether it is honoured.
+        if (limit == 0 && vsync && lastFrameStamp != 0 && render.LastFrameDrawn)
+            vsyncCheck.Observe((now - lastFrameStamp) / (double)Stopwatch.Frequency, refreshRate);
+        limiter.Wait(limit);
+        lastFrameStamp = Stopwatch.GetTimestamp();
     }
 
     void SaveWindow()

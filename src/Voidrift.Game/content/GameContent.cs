@@ -62,6 +62,7 @@ public sealed class GameContent
         PhysicsLayers.Apply(world);
         var content = new GameContent(world);
         content.ConfigureAssets();
+        OptionHooks.Install(world, SharedAssets.Current.Get<GameOptions>());
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
             mainMenu: SplashScene.BuildMainMenuStandIn,
@@ -84,5 +85,6 @@ public sealed class GameContent
         volumes.MusicVolumeParam = GameMixer.MusicVolume;
         volumes.SfxVolumeParam = GameMixer.SfxVolume;
         volumes.UiVolumeParam = GameMixer.UiVolume;
+        volumes.MasterVolumeParam = GameMixer.MasterVolume;
     }
 }

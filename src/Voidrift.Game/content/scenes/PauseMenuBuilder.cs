@@ -53,6 +53,7 @@ public static class PauseMenuBuilder
         resume.AddClickHandler(controller.OnResumeClicked);
         quit.AddClickHandler(controller.OnQuitClicked);
         canvas.SceneObject.AddComponent(new PauseKey { Pause = controller });
+        canvas.SceneObject.AddComponent(new PauseOnFocusLoss { Pause = controller });
     }
 
     static AnimatorController PanelController()
