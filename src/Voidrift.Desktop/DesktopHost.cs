@@ -71,11 +71,22 @@ public sealed partial class DesktopHost : IDisposable
     {
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
+        var renderSystem = world.GetSystem<RenderSystem>()!;
+        var steering = new PointerSteering(device, options.Bindings, renderSystem.CurrentView);
+        // The keyboard and gamepad first: the sources after them hear whether they were used.
         inputSystem.Input.AddSource(new DeviceInputSource(device, options.Bindings));
+        inputSystem.Input.AddSource(steering);
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
-        world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
-        if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
+        inputSystem.PointerSteering = steering;
+        inputSystem.Bindings = options.Bindings;
+        inputSystem.Device = device;
+        renderSystem.AddScreenPass(Controls);
+        if (world.GetSystem<UiSystem>() is { } ui)
+        {
+            Controls.PressBlocked = point => ui.HitTest(point) != null;
+            steering.PressBlocked = Controls.PressBlocked;
+        }
         var app = world.GetSystem<AppServices>()!;
         app.UrlOpener = new DesktopUrlOpener();
         app.Clipboard = new RaylibClipboard();

@@ -14,6 +14,9 @@ public sealed class InputFrame
     internal System.Numerics.Vector2? PointerPosition;
     internal bool PointerHeld;
 
+    /// <summary>Whether a source saw the keyboard or a gamepad in use this frame (a bound control held, a stick pushed).</summary>
+    public bool KeysOrPadUsed { get; set; }
+
     /// <summary>The mouse or a touch, in window pixels; the last source to report one wins.</summary>
     public void Pointer(System.Numerics.Vector2 position, bool held)
     {
@@ -34,10 +37,16 @@ public sealed class InputFrame
 
     internal void Clear()
     {
-        foreach (var key in Axes.Keys) Axes[key] = 0f;
-        Held.Clear();
+        ClearActions();
         PointerPosition = null;
         PointerHeld = false;
+        KeysOrPadUsed = false;
+    }
+
+    internal void ClearActions()
+    {
+        foreach (var key in Axes.Keys) Axes[key] = 0f;
+        Held.Clear();
     }
 }
 
@@ -51,8 +60,28 @@ public sealed class VirtualInput
     readonly List<IInputSource> sources = new();
     readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
     readonly InputFrame frame = new();
+    readonly List<string> heldThroughCapture = new();
+    readonly HashSet<string> heldRaw = new(StringComparer.Ordinal);
+    bool captured;
 
     public IReadOnlyList<IInputSource> Sources => sources;
+
+    /// <summary>
+    /// While set (a rebinding listens for a key), every button reads released and every axis 0, so no action answers
+    /// the press meant for the rebinding; the pointer goes on. When it is cleared, the buttons held then stay
+    /// released until they are let go, so the key that ended the wait does nothing else.
+    /// </summary>
+    public bool Captured
+    {
+        get => captured;
+        set
+        {
+            if (captured && !value)
+                foreach (var name in heldRaw)
+                    if (!heldThroughCapture.Contains(name)) heldThroughCapture.Add(name);
+            captured = value;
+        }
+    }
     public void AddSource(IInputSource source) => sources.Add(source);
 
     public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var v) ? v : 0f;
@@ -75,6 +104,17 @@ public sealed class VirtualInput
         pointerHeldLastFrame = frame.PointerHeld;
         frame.Clear();
         for (int i = 0; i < sources.Count; i++) sources[i].Contribute(frame);
+        if (captured)
+        {
+            heldRaw.Clear();
+            foreach (var name in frame.Held) heldRaw.Add(name);
+            frame.ClearActions();
+            return;
+        }
+        for (int i = heldThroughCapture.Count - 1; i >= 0; i--)
+        {
+            if (!frame.Held.Remove(heldThroughCapture[i])) heldThroughCapture.RemoveAt(i);
+        }
     }
 }
 
@@ -85,5 +125,14 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>The on-screen joystick and fire button, when the backend shows them (switch them off with Enabled).</summary>
     public OnScreenControls? OnScreenControls { get; set; }
+
+    /// <summary>The turning of a ship toward the mouse pointer, when the backend offers it (off until enabled).</summary>
+    public PointerSteering? PointerSteering { get; set; }
+
+    /// <summary>The binding table the keyboard and gamepad are read through, when there is one (rebinding changes it).</summary>
+    public InputBindings? Bindings { get; set; }
+
+    /// <summary>The keyboard, gamepad and pointers themselves, when there are any (a rebinding waits on them).</summary>
+    public IInputDevice? Device { get; set; }
     protected override void BeginFrame() => Input.Poll();
 }

@@ -34,6 +34,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>How fast the screen effects move (below 1 to calm them).</summary>
     public float EffectTimeScale { get; set; } = 1f;
 
+    /// <summary>The strongest any screen effect is drawn (below 1 to keep them from flashing bright).</summary>
+    public float EffectWeightLimit { get; set; } = 1f;
+
     /// <summary>Leave undrawn a frame that would look as the last one drawn (see the class summary).</summary>
     public bool SkipStillFrames { get; set; }
 
@@ -126,8 +129,9 @@ public sealed class RenderSystem : EngineSystem
             if ((uint)index < (uint)weights.Length && volumes[i].Weight > weights[index]) weights[index] = volumes[i].Weight;
         }
         int count = 0;
+        float limit = Math.Clamp(EffectWeightLimit, 0f, 1f);
         for (int i = 0; i < weights.Length; i++)
-            if (weights[i] > 0f) effects[count++] = new ScreenEffect(Profiles[i], weights[i]);
+            if (weights[i] > 0f && limit > 0f) effects[count++] = new ScreenEffect(Profiles[i], MathF.Min(weights[i], limit));
         effectCount = count;
         return effects.AsSpan(0, count);
     }

@@ -63,6 +63,7 @@ public sealed class GameContent
         var content = new GameContent(world);
         content.ConfigureAssets();
         OptionHooks.Install(world, SharedAssets.Current.Get<GameOptions>());
+        GameControls.Restore(world);
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
             mainMenu: SplashScene.BuildMainMenuStandIn,

@@ -83,7 +83,7 @@ public static class MainScene
                 ScrollFactor = SkyArt.ScrollFactor(i),
                 SortingLayer = SortingLayers.Backdrop,
                 SortingOrder = i,
-            });
+            }).SceneObject.AddComponent<ContrastBackdrop>();
         }
     }
 
