@@ -28,6 +28,8 @@ namespace Voidrift.Desktop;
 public sealed partial class DesktopHost : IDisposable
 {
     const int AllocationWarmUpFrames = 120;
+    /// <summary>Frames after a scene load that still count as loading (first frames, placers, pools).</summary>
+    const int LoadSettleFrames = 60;
 
     const int StillRedrawsPerSecond = 2;
 
@@ -110,6 +112,10 @@ public sealed partial class DesktopHost : IDisposable
     {
         int frame = 0;
         long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
+        // Frames away from a scene load: a load builds a scene, so it allocates by nature.
+        int loadedAt = 0, awayFrames = 0;
+        long awayBytes = 0;
+        world.SceneLoaded += _ => loadedAt = frame;
         while (!Window.CloseRequested && options.Quit?.IsRequested != true)
         {
             RaylibMessages.Drain(world.Log);
@@ -126,8 +132,14 @@ public sealed partial class DesktopHost : IDisposable
                 continue;
             }
 
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (frame > AllocationWarmUpFrames && frame - loadedAt > LoadSettleFrames)
+            {
+                awayBytes += now - allocatedBeforeFrame;
+                awayFrames++;
+            }
             frame++;
-            allocatedBeforeFrame = GC.GetAllocatedBytesForCurrentThread();
+            allocatedBeforeFrame = now;
             if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = render.EffectTime;
@@ -145,7 +157,8 @@ public sealed partial class DesktopHost : IDisposable
         {
             long perFrame = (allocatedBeforeFrame - allocatedAtWarmUp) / (frame - AllocationWarmUpFrames);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "frames: {0}, bytes allocated per frame after warm-up: {1}", frame, perFrame));
+                "frames: {0}, bytes allocated per frame after warm-up: {1}, {2} over the {3} of them away from a scene load",
+                frame, perFrame, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
         }
         RaylibMessages.Drain(world.Log);
         SaveWindow();

@@ -37,7 +37,7 @@ public sealed class CommandLine
     public bool Continue { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "star", "bubble", "hint", "continue", "chooser", "gameover" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -64,7 +64,10 @@ public sealed class CommandLine
                                 frames per second
           --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
           --shot-on MOMENT      with --screenshot: the shot comes just after that moment: death, portal,
-                                star (one being picked), bubble, hint, continue, chooser or gameover
+                                warp, star (one being picked), bubble, hint, message (the level's,
+                                typed out), continue, chooser, gameover, toast (an achievement
+                                unlocked), leaderboard or achievements (the screen opened over the
+                                second level)
           --audio-out FILE      with --headless (and --frames N): writes what a player would hear, the whole
                                 mix at 48 kHz, as a 16-bit WAV file
           --audio-solo music|sfx|ui  with --audio-out: only that group of the mix is written

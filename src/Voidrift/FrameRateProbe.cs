@@ -17,14 +17,23 @@ public sealed class FrameRateProbe : EngineSystem
     long startedAt;
     int measured;
 
-    public static FrameRateProbe Install(World world) => world.AddSystem(new FrameRateProbe());
+    public static FrameRateProbe Install(World world)
+    {
+        var probe = world.AddSystem(new FrameRateProbe());
+        // Found once a scene is loaded, not every frame: a walk over every object is no part of the frame measured.
+        world.SceneLoaded += _ =>
+        {
+            probe.volumes.Clear();
+            world.FindObjectsOfType(probe.volumes, includeInactive: true);
+        };
+        return probe;
+    }
 
     /// <summary>After the game has set its effect weights for the frame, before drawing.</summary>
     protected override void AfterLateFrame()
     {
-        volumes.Clear();
-        World.FindObjectsOfType(volumes);
-        foreach (var volume in volumes) volume.Weight = 1f;
+        for (int i = 0; i < volumes.Count; i++)
+            if (World.IsAlive(volumes[i])) volumes[i].Weight = 1f;
     }
 
     protected override void EndFrame()

@@ -1,3 +1,4 @@
+using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
 using Voidrift.Game.Content;
@@ -9,7 +10,8 @@ namespace Voidrift;
 
 /// <summary>
 /// What the game adds to a world once its systems are in, the same for a window and a headless run: the desktop's
-/// outside services (remote settings from the data folder, when the run has one, and analytics in the log), its
+/// outside services (remote settings, analytics and the offline games service's files in the data folder, when the
+/// run has one), its
 /// content and scenes (or the backend's test scene), the autopilot if asked for (flying into rocks when the run
 /// waits for a lost ship to photograph, through stars when it waits for a pickup) with its answers to the panels,
 /// and the name of the first scene.
@@ -27,8 +29,13 @@ public static class GameWiring
             return TestScene.Name;
         }
         var platform = SharedAssets.Current.Get<PlatformServices>();
-        if (folder != null) platform.RemoteSettings = FileRemoteSettings.InFolder(folder.Path);
-        platform.Analytics = new DesktopAnalytics();
+        if (folder != null)
+        {
+            platform.RemoteSettings = FileRemoteSettings.InFolder(folder.Path);
+            platform.OfflineGames = OfflineGamesService.InFolder(folder.Path, new PosixFolderSync());
+            world.AddSystem(new OfflineGamesServiceSaver(platform.OfflineGames));
+        }
+        platform.Analytics = new DesktopAnalytics(folder != null ? new AnalyticsFile(folder.Path) : null);
         GameContent.Install(world);
         LoadProgressReport.Install(world);
         if (options.Autopilot)

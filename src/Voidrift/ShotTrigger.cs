@@ -5,13 +5,17 @@ using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
 using Voidrift.Game.Hazards;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Social;
+using Voidrift.Game.Ui;
 
 namespace Voidrift;
 
 /// <summary>
 /// Takes the screenshot a little after a moment of play and ends the run, so the smoke test can look at those
-/// moments: the ship's death, its entry into the portal, a star about to be picked, the bubble up, the hint riding,
-/// the continue question, the chooser, the game-over panel.
+/// moments: the ship's death, its entry into the portal, the warp that follows, a star about to be picked, the bubble
+/// up, the hint riding, the level's message typed out on the HUD, the continue question, the chooser, the game-over
+/// panel, an achievement's toast, and the games service's leaderboard or achievements opened over the second level
+/// (so this run has a stardate on the board).
 /// </summary>
 public sealed class ShotTrigger : EngineSystem
 {
@@ -22,6 +26,13 @@ public sealed class ShotTrigger : EngineSystem
     const int FramesOfBubble = 20;
     const int FramesOfHint = 24;
     const int FramesOfPanel = 30;
+    /// <summary>Well into the restart camera's pull-back, streaks at full flight.</summary>
+    const int FramesOfWarp = 60;
+    /// <summary>A moment after the last character, with the cursor blinking.</summary>
+    const int FramesOfMessage = 20;
+    /// <summary>The toast is whole once faded in: some 0.3 s.</summary>
+    const int FramesOfToast = 24;
+    const int FramesIntoLevelBeforeScreen = 45;
 
     readonly DesktopHost host;
     readonly string path;
@@ -29,6 +40,8 @@ public sealed class ShotTrigger : EngineSystem
     readonly List<ShiningStar> stars = new();
     int countdown = -1;
     int seen;
+    int levelsStarted;
+    int screenCountdown = -1;
 
     ShotTrigger(DesktopHost host, string path, string moment)
     {
@@ -45,6 +58,11 @@ public sealed class ShotTrigger : EngineSystem
             assets.Get<ShipHealth>().OnHealthChangedEvent += health => trigger.Arm(health == 0 ? FramesAfterDeath : -1);
         else if (moment == "portal")
             assets.Get<GameEvents>().OnLevelCompleteEvent += () => trigger.Arm(FramesAfterPortal);
+        else if (moment is "leaderboard" or "achievements")
+            assets.Get<GameEvents>().OnLevelStartEvent += () =>
+            {
+                if (++trigger.levelsStarted == 2) trigger.screenCountdown = FramesIntoLevelBeforeScreen;
+            };
     }
 
     void Arm(int frames)
@@ -69,8 +87,13 @@ public sealed class ShotTrigger : EngineSystem
             case "star": (holds, frames) = (StarInReach(), 1); break;
             case "bubble": (holds, frames) = (Alive<Bubble>(), FramesOfBubble); break;
             case "hint": (holds, frames) = (Alive<Hint>(), FramesOfHint); break;
+            case "warp": (holds, frames) = (World.FindObjectOfType<WarpSpeedBackgroundChanger>() is { WarpBackground.ActiveInHierarchy: true }, FramesOfWarp); break;
+            case "message": (holds, frames) = (World.FindObjectOfType<LevelMessageUiController>()?.GetComponent<TypeWriterText>() is { IsTyped: true }, FramesOfMessage); break;
             case "continue": (holds, frames) = (World.FindObjectOfType<ContinueUiController>() is { } question && question.CountdownTimer.IsRunning(), FramesOfPanel); break;
             case "chooser": (holds, frames) = (World.FindObjectOfType<ContinueChooserUiController>() is { } chooser && chooser.CountdownTimer.IsRunning(), FramesOfPanel); break;
+            case "toast": (holds, frames) = (World.FindObjectOfType<AchievementToastUiController>() is { Showing: not null }, FramesOfToast); break;
+            case "leaderboard": (holds, frames) = (ScreenOpen<LeaderboardUiController>(), FramesOfPanel); break;
+            case "achievements": (holds, frames) = (ScreenOpen<AchievementsUiController>(), FramesOfPanel); break;
             case "gameover": (holds, frames) = (World.FindObjectOfType<GameOverUiController>() is { } over && over.GameOverPanel.ActiveInHierarchy
                 && over.TryAgainButton is { EffectiveAlpha: >= 1f }, FramesOfPanel); break;
             default: return;
@@ -80,6 +103,17 @@ public sealed class ShotTrigger : EngineSystem
     }
 
     bool Alive<T>() where T : Component => World.FindObjectOfType<T>() != null;
+
+    /// <summary>Opens the screen through the menu's own entry point once the level has run a little, then watches it.</summary>
+    bool ScreenOpen<T>() where T : GamesServiceScreenUiController
+    {
+        if (screenCountdown > 0 && --screenCountdown == 0)
+        {
+            if (moment == "leaderboard") SocialManager.instance?.ShowLeaderBoardsUi();
+            else SocialManager.instance?.ShowAchievementsUi();
+        }
+        return World.FindObjectOfType<T>() is { IsOpen: true };
+    }
 
     bool StarInReach()
     {

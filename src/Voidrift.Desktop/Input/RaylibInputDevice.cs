@@ -40,6 +40,7 @@ sealed class RaylibInputDevice : IInputDevice
         Voidrift.Engine.Input.MouseButton.Middle => Raylib_cs.MouseButton.Middle,
         _ => Raylib_cs.MouseButton.Left,
     });
+    public float WheelMove => Raylib.GetMouseWheelMove();
 
     public void GetPointer(int index, out Vector2 position, out bool held)
     {

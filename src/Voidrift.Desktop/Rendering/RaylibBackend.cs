@@ -123,6 +123,8 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Point);
     }
 
+    public void PrepareTexture(EngineTexture texture) => textures.Get(texture);
+
     public void DrawQuad(EngineTexture texture, RectF source, RectF destination, Vector2 pivot, float rotationDegrees, EngineColor tint)
     {
         var gpu = textures.Get(texture);

@@ -9,10 +9,11 @@ namespace Voidrift.Engine.Animation;
 /// after the updates, it advances the state's time (scaled, or real with <see cref="UseRealTime"/>), takes the
 /// first transition whose conditions hold, and applies the state's tracks.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimationComponent
 {
-    readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // Sized when made, so that the first trigger or bool set in play allocates nothing.
+    readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
+    readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal);
     AnimatorController? controller;
     AnimationState? state;
     Vector3 baseScale = Vector3.One;

@@ -22,8 +22,13 @@ public abstract class Component
 {
     internal ComponentFlags Flags;
     internal int SequenceCount;
-    internal int ActiveListIndex = -1;
+    /// <summary>How many times the component was reused as part of a template's clone.</summary>
+    internal int Life;
+    ComponentKind? kind;
     bool enabled = true;
+
+    /// <summary>What the engine knows of this component's type: which hooks it overrides.</summary>
+    internal ComponentKind Kind => kind ??= ComponentKind.Of(GetType());
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -67,6 +72,18 @@ public abstract class Component
     public void StopAllSequences() => World.Sequences.StopAll(this);
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+
+    /// <summary>The component belongs to a clone built ahead of need: the engine's own parts make what they will need then.</summary>
+    internal virtual void Prepared() { }
+
+    /// <summary>A component of a reused clone starts over: never created, enabled as its template made it.</summary>
+    internal void ResetForReuse(bool enabledAtBuild)
+    {
+        Flags = ComponentFlags.None;
+        SequenceCount = 0;
+        Life++;
+        enabled = enabledAtBuild;
+    }
 
     internal void Run(Callback callback)
     {

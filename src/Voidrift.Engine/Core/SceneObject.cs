@@ -48,6 +48,32 @@ public sealed class SceneObject
     internal bool KeptAcrossLoads { get; set; }
     internal bool UnderConstruction { get; set; }
 
+    /// <summary>Made only to learn what a template builds: never in the world's lists, never called back.</summary>
+    internal bool IsShadow { get; set; }
+
+    /// <summary>Part of a template's clone: what its components start and end is the engine's to reuse.</summary>
+    internal bool InClone { get; set; }
+
+    /// <summary>On the root of a template's clone: how it was built, so that it can be reused once destroyed.</summary>
+    internal CloneRecord? Clone { get; set; }
+
+    /// <summary>Brings a destroyed object of a reused clone back with the state its template gives it.</summary>
+    internal void ReviveAs(string name, string tag, int layer, bool active)
+    {
+        Name = name;
+        Tag = tag;
+        if (this.layer != layer)
+        {
+            this.layer = layer;
+            LayerVersion++;
+        }
+        activeSelf = active;
+        IsAlive = true;
+        DestroyRequested = false;
+        KeptAcrossLoads = false;
+        UnderConstruction = true;
+    }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -136,6 +136,17 @@ public sealed class Transform
         SceneObject.World.Lifecycle.Reparented(SceneObject, parent);
     }
 
+    internal void MakeRoomForChildren(int count) => children.EnsureCapacity(count);
+
+    /// <summary>Puts a reused clone's part where its template puts it under its parent.</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Version++;
+    }
+
     internal void DetachForDestruction()
     {
         Parent?.children.Remove(this);

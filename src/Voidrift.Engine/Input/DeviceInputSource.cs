@@ -2,8 +2,9 @@ namespace Voidrift.Engine.Input;
 
 /// <summary>
 /// Feeds the virtual input from a keyboard-and-gamepad device through the binding table: every action as a
-/// button, every axis from its two actions and its stick, and the first pointer for the interface. It says when the
-/// keyboard or the gamepad was used (<see cref="InputFrame.KeysOrPadUsed"/>); add it before the sources that listen.
+/// button, every axis from its two actions and its stick, and the first pointer and the wheel for the interface. It
+/// says when the keyboard or the gamepad was used (<see cref="InputFrame.KeysOrPadUsed"/>); add it before the
+/// sources that listen.
 /// </summary>
 public sealed class DeviceInputSource : IInputSource
 {
@@ -51,11 +52,13 @@ public sealed class DeviceInputSource : IInputSource
 
         if (used) frame.KeysOrPadUsed = true;
 
-        if (ReportsPointer && device.PointerCount > 0)
+        if (!ReportsPointer) return;
+        if (device.PointerCount > 0)
         {
             device.GetPointer(0, out var position, out bool held);
             frame.Pointer(position, held);
         }
+        frame.Wheel(device.WheelMove);
     }
 
     bool IsHeld(ActionBinding? binding)

@@ -24,4 +24,6 @@ public interface IInputDevice
 
     /// <summary>Whether a mouse button is held (false for a device with no mouse).</summary>
     bool IsMouseButtonDown(MouseButton button) => false;
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (scroll up).</summary>
+    float WheelMove { get; }
 }

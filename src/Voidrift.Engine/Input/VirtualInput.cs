@@ -13,6 +13,7 @@ public sealed class InputFrame
     internal readonly HashSet<string> Held = new(StringComparer.Ordinal);
     internal System.Numerics.Vector2? PointerPosition;
     internal bool PointerHeld;
+    internal float WheelNotches;
 
     /// <summary>Whether a source saw the keyboard or a gamepad in use this frame (a bound control held, a stick pushed).</summary>
     public bool KeysOrPadUsed { get; set; }
@@ -22,6 +23,12 @@ public sealed class InputFrame
     {
         PointerPosition = position;
         PointerHeld |= held;
+    }
+
+    /// <summary>The mouse wheel's turn this frame, in notches, positive away from the player; the sources' turns add up.</summary>
+    public void Wheel(float notches)
+    {
+        if (float.IsFinite(notches)) WheelNotches += notches;
     }
 
     public void Axis(string name, float value)
@@ -41,6 +48,7 @@ public sealed class InputFrame
         PointerPosition = null;
         PointerHeld = false;
         KeysOrPadUsed = false;
+        WheelNotches = 0f;
     }
 
     internal void ClearActions()
@@ -92,6 +100,9 @@ public sealed class VirtualInput
     /// <summary>Where the pointer is in window pixels, if any source reported one this frame.</summary>
     public System.Numerics.Vector2? PointerPosition => frame.PointerPosition;
     public bool PointerHeld => frame.PointerHeld;
+
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (scroll up).</summary>
+    public float WheelMove => frame.WheelNotches;
     public bool PointerDown => frame.PointerHeld && !pointerHeldLastFrame;
     public bool PointerUp => !frame.PointerHeld && pointerHeldLastFrame;
     bool pointerHeldLastFrame;

@@ -16,14 +16,19 @@ public abstract class Collider2D : PhysicsComponent
     Vector2 offset;
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
-    internal PhysicsBody? Body;
-    internal Fixture? Fixture;
-    internal int Layer;
-    internal int LayerVersion;
+    // The physics system's own bookkeeping: a reused clone keeps what the system left it with.
+    [KeepOnReuse] internal PhysicsBody? Body;
+    [KeepOnReuse] internal Fixture? Fixture;
+    /// <summary>The fixture it had, off every body while it takes no part, to take up again.</summary>
+    [KeepOnReuse] internal Fixture? ParkedFixture;
+    /// <summary>The static body of a lone collider, out of the physics world while it takes no part.</summary>
+    [KeepOnReuse] internal PhysicsBody? ParkedStatic;
+    [KeepOnReuse] internal int Layer;
+    [KeepOnReuse] internal int LayerVersion;
     /// <summary>Poses between this collider's object and its body's, as last built into the fixture.</summary>
-    internal int RelativeStamp;
-    internal bool ShapeChanged;
-    internal int IgnoreCount;
+    [KeepOnReuse] internal int RelativeStamp;
+    [KeepOnReuse] internal bool ShapeChanged;
+    [KeepOnReuse] internal int IgnoreCount;
 
     /// <summary>A trigger reports contacts but pushes nothing; the switch counts from the next step.</summary>
     public bool IsTrigger { get; set; }

@@ -19,6 +19,8 @@ internal sealed class ContactReporter
 
     public void Dispatch(World world)
     {
+        if (begun.Count == 0) return;
+        var part = world.EnterPart(FramePart.Behaviours);
         for (int i = 0; i < begun.Count; i++)
         {
             var (a, b) = begun[i];
@@ -29,6 +31,7 @@ internal sealed class ContactReporter
             Deliver(world, b, a, trigger);
         }
         begun.Clear();
+        world.LeavePart(part);
     }
 
     static void Deliver(World world, Collider2D receiver, Collider2D other, bool trigger)

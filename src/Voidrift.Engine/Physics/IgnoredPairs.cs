@@ -22,10 +22,12 @@ internal sealed class IgnoredPairs
     public void Forget(Collider2D c)
     {
         if (c.IgnoreCount == 0) return;
-        int id = c.Id;
-        pairs.RemoveWhere(key => (int)key == id || (int)(key >> 32) == id);
+        ForgetPairsOf(c.Id);
         c.IgnoreCount = 0;
     }
+
+    // Apart, so that the closure is made only when there are pairs to drop (a destroyed collider usually has none).
+    void ForgetPairsOf(int id) => pairs.RemoveWhere(key => (int)key == id || (int)(key >> 32) == id);
 
     static long Key(Collider2D a, Collider2D b)
     {

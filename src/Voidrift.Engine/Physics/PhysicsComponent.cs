@@ -6,10 +6,11 @@ namespace Voidrift.Engine.Physics;
 /// </summary>
 public abstract class PhysicsComponent : Component
 {
-    internal PhysicsSystem? System;
+    // The physics system's own bookkeeping: a reused clone keeps what the system left it with.
+    [KeepOnReuse] internal PhysicsSystem? System;
     /// <summary>Set when switched off, so that one switched off and on between two steps still loses its contacts.</summary>
-    internal bool Cycled;
-    internal bool Dirty;
+    [KeepOnReuse] internal bool Cycled;
+    [KeepOnReuse] internal bool Dirty;
 
     private protected void MarkDirty() => System?.MarkDirty(this);
 
@@ -26,4 +27,6 @@ public abstract class PhysicsComponent : Component
     }
 
     protected sealed override void OnDestroyed() => MarkDirty();
+
+    internal sealed override void Prepared() => PhysicsSystem.Of(World).Prepare(this);
 }

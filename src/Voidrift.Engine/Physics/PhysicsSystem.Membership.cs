@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Voidrift.Engine.Physics;
 
@@ -54,9 +55,16 @@ public partial class PhysicsSystem
         var t = rigidbody.Transform;
         var position = t.Position.XY().ToAether();
         float angle = PoseStamp.ZRadians(t.Rotation);
-        var aether = world.CreateBody(position, angle, AetherType(rigidbody.BodyType));
-        aether.SleepingAllowed = false;
-        var entry = new PhysicsBody(aether, rigidbody.SceneObject, rigidbody, BodyType.Static);
+        var entry = rigidbody.Parked;
+        rigidbody.Parked = null;
+        if (entry != null) Rejoin(entry, position, angle, AetherType(rigidbody.BodyType));
+        else
+        {
+            var created = world.CreateBody(position, angle, AetherType(rigidbody.BodyType));
+            created.SleepingAllowed = false;
+            entry = new PhysicsBody(created, rigidbody.SceneObject, rigidbody, BodyType.Static);
+        }
+        var aether = entry.Body;
         Register(entry, t);
         rigidbody.Entry = entry;
         SetType(entry, rigidbody.BodyType);
@@ -70,6 +78,11 @@ public partial class PhysicsSystem
         scratch.Clear();
     }
 
+    /// <summary>
+    /// Takes a body out of the physics world. It waits on its owner, with its colliders' fixtures on the colliders,
+    /// for the owner to take part again (switched on, a pooled object handed out, a reused clone): the physics world's
+    /// objects are made once per owner, not once per time it takes part.
+    /// </summary>
     void RemoveBody(PhysicsBody entry)
     {
         var rigidbody = entry.Rigidbody;
@@ -78,12 +91,12 @@ public partial class PhysicsSystem
             if (entry.Type == BodyType.Dynamic)
                 rigidbody.RememberVelocities(entry.Body.LinearVelocity.ToNumerics(), entry.Body.AngularVelocity * MathUtil.Rad2Deg);
             rigidbody.Entry = null;
+            rigidbody.Parked = entry;
         }
         for (int i = 0; i < entry.Colliders.Count; i++)
         {
             var c = entry.Colliders[i];
-            c.Body = null;
-            c.Fixture = null;
+            ParkFixture(c, entry);
             MarkDirty(c);
         }
         entry.Colliders.Clear();
@@ -92,6 +105,59 @@ public partial class PhysicsSystem
         bodies[entry.Index] = bodies[last];
         bodies[entry.Index].Index = entry.Index;
         bodies.RemoveAt(last);
+    }
+
+    /// <summary>
+    /// A part of a clone built ahead of need: its body or its fixture is made now, waiting as a removed one would,
+    /// so that the clone taking part later makes nothing.
+    /// </summary>
+    internal void Prepare(PhysicsComponent component)
+    {
+        if (component is Rigidbody2D rigidbody)
+        {
+            rigidbody.Parked ??= new PhysicsBody(new nkast.Aether.Physics2D.Dynamics.Body { SleepingAllowed = false }, rigidbody.SceneObject, rigidbody, BodyType.Static);
+            return;
+        }
+        var c = (Collider2D)component;
+        var owner = NearestRigidbody(c.Transform);
+        if (owner == null) c.ParkedStatic ??= new PhysicsBody(new nkast.Aether.Physics2D.Dynamics.Body(), c.SceneObject, null, BodyType.Static);
+        if (c.ParkedFixture != null) return;
+        try
+        {
+            var shape = c.CreateShape(ShapeFrame.Between(c.Transform, owner?.Transform ?? c.Transform), out _);
+            if (shape != null) c.ParkedFixture = new nkast.Aether.Physics2D.Dynamics.Fixture(shape);
+        }
+        catch (Exception)
+        {
+            // A shape the physics world refuses is reported when the collider takes part.
+        }
+    }
+
+    /// <summary>Takes a collider's fixture off its body and keeps it on the collider.</summary>
+    static void ParkFixture(Collider2D c, PhysicsBody body)
+    {
+        var fixture = c.Fixture;
+        c.Body = null;
+        c.Fixture = null;
+        if (fixture == null) return;
+        body.Body.Remove(fixture);
+        c.ParkedFixture = fixture;
+    }
+
+    /// <summary>Puts a waiting body back into the physics world as a new one would come: at its pose, at rest, of its kind.</summary>
+    void Rejoin(PhysicsBody entry, AVector2 position, float angle, AetherBodyType type)
+    {
+        var aether = entry.Body;
+        aether.ResetDynamics();
+        aether.Position = position;
+        aether.Rotation = angle;
+        aether.BodyType = type;
+        world.Add(aether);
+        aether.Awake = true;
+        entry.Colliders.Clear();
+        // As a new entry starts: of no kind yet, so that taking its kind keeps the velocities set on the rigid body.
+        entry.Type = BodyType.Static;
+        entry.Driven = false;
     }
 
     void Register(PhysicsBody entry, Transform t)
@@ -187,18 +253,23 @@ public partial class PhysicsSystem
     {
         c.ShapeChanged = false;
         var frameOwner = target?.Owner.Transform ?? c.Transform;
-        Shape? shape;
-        string? problem;
+        var frame = ShapeFrame.Between(c.Transform, frameOwner);
+        // The fixture it had before is fitted to its shape now, when its kind allows; else a new one is made.
+        var parked = c.ParkedFixture;
+        c.ParkedFixture = null;
+        if (parked != null && (parked.Body != null || !c.ReshapeInPlace(parked.Shape, frame))) parked = null;
+        Shape? shape = null;
+        string? problem = null;
         try
         {
-            shape = c.CreateShape(ShapeFrame.Between(c.Transform, frameOwner), out problem);
+            if (parked == null) shape = c.CreateShape(frame, out problem);
         }
         catch (Exception e)
         {
             shape = null;
             problem = $"the shape of the {c.GetType().Name} on '{c.SceneObject.Name}' was refused: {e.Message}";
         }
-        if (shape == null)
+        if (shape == null && parked == null)
         {
             World.Log.Error($"Physics: {problem}; it takes no part in physics until its shape is fixed.");
             return;
@@ -206,11 +277,18 @@ public partial class PhysicsSystem
         if (target == null)
         {
             var t = c.Transform;
-            var aether = world.CreateBody(t.Position.XY().ToAether(), PoseStamp.ZRadians(t.Rotation), AetherBodyType.Static);
-            target = new PhysicsBody(aether, c.SceneObject, null, BodyType.Static);
+            target = c.ParkedStatic;
+            c.ParkedStatic = null;
+            if (target != null) Rejoin(target, t.Position.XY().ToAether(), PoseStamp.ZRadians(t.Rotation), AetherBodyType.Static);
+            else
+            {
+                var aether = world.CreateBody(t.Position.XY().ToAether(), PoseStamp.ZRadians(t.Rotation), AetherBodyType.Static);
+                target = new PhysicsBody(aether, c.SceneObject, null, BodyType.Static);
+            }
             Register(target, t);
         }
-        var fixture = target.Body.CreateFixture(shape);
+        var fixture = parked ?? target.Body.CreateFixture(shape!);
+        if (parked != null) target.Body.Add(parked);
         fixture.Tag = c;
         c.Body = target;
         c.Fixture = fixture;
@@ -225,19 +303,18 @@ public partial class PhysicsSystem
     {
         var body = c.Body;
         if (body == null) return;
+        ParkFixture(c, body);
         if (body.Rigidbody == null)
         {
             body.Colliders.Clear();
             RemoveBody(body);
+            c.ParkedStatic = body;
         }
         else
         {
-            body.Body.Remove(c.Fixture);
             body.Colliders.Remove(c);
             ApplyMass(body);
         }
-        c.Body = null;
-        c.Fixture = null;
     }
 
     static Rigidbody2D? NearestRigidbody(Transform t)

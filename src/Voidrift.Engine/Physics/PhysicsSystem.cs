@@ -28,6 +28,7 @@ public partial class PhysicsSystem : EngineSystem
     readonly List<Collider2D> scratch = new();
     readonly ContactReporter contacts = new();
     readonly IgnoredPairs ignored = new();
+    readonly PhysicsHeadroom headroom;
     int matrixVersion;
 
     public PhysicsSystem()
@@ -36,12 +37,16 @@ public partial class PhysicsSystem : EngineSystem
         world.ContactManager.BeginContact = contacts.Record;
         world.ContactManager.ContactFilter = ShouldMeet;
         world.ContactManager.PreSolve = OnPreSolve;
+        headroom = new PhysicsHeadroom(world);
+        headroom.WarmUp();
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
     public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
     public CollisionMatrix Matrix { get; } = new();
+
+    internal override FramePart SplitPart => FramePart.Physics;
 
     internal int StepCount { get; private set; }
     internal int BodyCount => bodies.Count;
@@ -79,13 +84,39 @@ public partial class PhysicsSystem : EngineSystem
         TakeInChanges(stepSeconds);
         world.Step(stepSeconds);
         StepCount++;
+        headroom.AfterStep();
         WriteBack();
         contacts.Dispatch(World);
     }
 
+    /// <summary>Bodies and colliders of clones built ahead of need, not yet taking part: the lists are grown for them.</summary>
+    internal override void ClonesPrepared(IReadOnlyList<Component> components, int clones)
+    {
+        int owners = 0, colliders = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody2D) owners++;
+            else if (components[i] is Collider2D c)
+            {
+                colliders++;
+                if (NearestRigidbody(c.Transform) == null) owners++;
+            }
+        }
+        bodies.EnsureCapacity(bodies.Count + owners * clones);
+        dirtyBodies.EnsureCapacity(owners * clones);
+        dirtyColliders.EnsureCapacity(colliders * clones);
+        // What is in the world now, and what waits to come in (a scene's bodies come in at its first step).
+        headroom.MakeRoomForBodies(bodies.Count + dirtyBodies.Count + dirtyColliders.Count, owners * clones,
+            dirtyColliders.Count, colliders * clones);
+    }
+
     // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
     // scale holds the steps.
-    protected override void EndFrame() => ReconcileDirty();
+    protected override void EndFrame()
+    {
+        ReconcileDirty();
+        headroom.AfterChanges();
+    }
 
     void TakeInChanges(float stepSeconds)
     {
@@ -107,8 +138,8 @@ public partial class PhysicsSystem : EngineSystem
 
     bool ShouldMeet(Fixture fixtureA, Fixture fixtureB)
     {
-        var a = (Collider2D)fixtureA.Tag;
-        var b = (Collider2D)fixtureB.Tag;
+        // Fixtures of no collider are the headroom's, made to meet each other.
+        if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b) return true;
         return Matrix.Collide(a.Layer, b.Layer) && !ignored.Contains(a, b);
     }
 
@@ -119,7 +150,8 @@ public partial class PhysicsSystem : EngineSystem
     {
         var a = contact.FixtureA;
         var b = contact.FixtureB;
-        if (((Collider2D)a.Tag).IsTrigger || ((Collider2D)b.Tag).IsTrigger ||
+        if (a.Tag is not Collider2D colliderA || b.Tag is not Collider2D colliderB) return; // the headroom's own
+        if (colliderA.IsTrigger || colliderB.IsTrigger ||
             (((PhysicsBody)a.Body.Tag).Type != BodyType.Dynamic && ((PhysicsBody)b.Body.Tag).Type != BodyType.Dynamic))
             contact.Enabled = false;
     }

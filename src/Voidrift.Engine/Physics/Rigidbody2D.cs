@@ -22,7 +22,9 @@ public sealed class Rigidbody2D : PhysicsComponent
     Vector2 velocity;
     float angularVelocity;
 
-    internal PhysicsBody? Entry;
+    [KeepOnReuse] internal PhysicsBody? Entry;
+    /// <summary>The body it had, out of the physics world while it is switched off or destroyed, to take up again.</summary>
+    [KeepOnReuse] internal PhysicsBody? Parked;
     internal bool TeleportRequested;
     internal bool SettingsChanged;
 

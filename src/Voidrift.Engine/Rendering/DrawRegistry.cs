@@ -28,10 +28,20 @@ internal sealed class DrawRegistry
         return created;
     }
 
+    public void MakeRoom(int more)
+    {
+        Drawables.EnsureCapacity(Drawables.Count + more);
+        ToPrepare.EnsureCapacity(more);
+    }
+
+    /// <summary>Drawables registered, or given another texture, since the last frame drawn: their textures get ready first.</summary>
+    internal readonly List<IWorldDrawable> ToPrepare = new();
+
     public void Add(IWorldDrawable drawable)
     {
         drawable.DrawSequence = nextSequence++;
         Drawables.Add(drawable);
+        ToPrepare.Add(drawable);
         OrderChanged = true;
     }
 

@@ -29,9 +29,9 @@ public class HeadlessDrawBackend : IFrameBackend
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold) =>
         TextMetrics.Measure(text, fontSize, bold ? BoldAdvancePerCharacter : AdvancePerCharacter);
 
-    public void PushClip(RectF rectangle) => clipDepth++;
+    public virtual void PushClip(RectF rectangle) => clipDepth++;
 
-    public void PopClip()
+    public virtual void PopClip()
     {
         if (clipDepth > 0) clipDepth--;
     }

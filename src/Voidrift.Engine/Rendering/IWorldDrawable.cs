@@ -13,4 +13,7 @@ internal interface IWorldDrawable
     int DrawSequence { get; set; }
 
     void Draw(IDrawBackend draw, in ViewTransform view);
+
+    /// <summary>Gets the textures it draws with ready (see <see cref="IFrameBackend.PrepareTexture"/>).</summary>
+    void PrepareTextures(IFrameBackend backend);
 }

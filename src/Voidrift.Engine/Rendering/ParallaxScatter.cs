@@ -25,6 +25,11 @@ public sealed class ParallaxScatter : WorldDrawable
 
     private protected override int BatchKey => Sprites.Length > 0 ? Sprites[0].Texture.Id : 0;
 
+    private protected override void PrepareTextures(IFrameBackend backend)
+    {
+        for (int i = 0; i < Sprites.Length; i++) backend.PrepareTexture(Sprites[i].Texture);
+    }
+
     private protected override void Draw(IDrawBackend draw, in ViewTransform view)
     {
         if (Sprites.Length == 0 || TileSize <= 0f) return;

@@ -8,7 +8,7 @@ namespace Voidrift.Engine.Rendering;
 /// space under gravity and drag, and fade and resize over their life; they all draw with one sprite, so an emitter
 /// is one batch. Runs on scaled time: a time scale of 0 freezes its particles.
 /// </summary>
-public sealed class ParticleEmitter : WorldDrawable
+public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
 {
     struct Particle
     {
@@ -78,6 +78,11 @@ public sealed class ParticleEmitter : WorldDrawable
     public float MaxSpin { get; set; }
 
     private protected override int BatchKey => Sprite?.Texture.Id ?? 0;
+
+    private protected override void PrepareTextures(IFrameBackend backend)
+    {
+        if (Sprite != null) backend.PrepareTexture(Sprite.Texture);
+    }
 
     /// <summary>Seeds the emitter's own random source (visual only, it never touches the game's).</summary>
     public void Seed(uint seed) => randomState = seed == 0 ? 0x9E3779B9u : seed;

@@ -24,6 +24,11 @@ public sealed class SpriteRenderer : WorldDrawable
 
     private protected override int BatchKey => sprite?.Texture.Id ?? 0;
 
+    private protected override void PrepareTextures(IFrameBackend backend)
+    {
+        if (sprite != null) backend.PrepareTexture(sprite.Texture);
+    }
+
     private protected override void Draw(IDrawBackend draw, in ViewTransform view)
     {
         var s = sprite;

@@ -36,7 +36,10 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     /// <summary>Call when what <see cref="BatchKey"/> reads has changed.</summary>
     private protected void OrderChanged()
     {
-        if (registered) DrawRegistry.For(World).OrderChanged = true;
+        if (!registered) return;
+        var registry = DrawRegistry.For(World);
+        registry.OrderChanged = true;
+        registry.ToPrepare.Add(this);
     }
 
     /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
@@ -44,9 +47,13 @@ public abstract class WorldDrawable : Component, IWorldDrawable
 
     private protected abstract void Draw(IDrawBackend draw, in ViewTransform view);
 
+    /// <summary>The textures it draws with, for the backend to get ready.</summary>
+    private protected abstract void PrepareTextures(IFrameBackend backend);
+
     int IWorldDrawable.BatchKey => BatchKey;
     int IWorldDrawable.DrawSequence { get; set; }
     void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);
+    void IWorldDrawable.PrepareTextures(IFrameBackend backend) => PrepareTextures(backend);
 
     protected override void OnEnabled()
     {

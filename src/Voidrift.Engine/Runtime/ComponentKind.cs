@@ -11,12 +11,18 @@ internal sealed class ComponentKind
     public bool HasFrame { get; }
     public bool HasLateFrame { get; }
     public bool HasPhysicsStep { get; }
+    public bool HasFirstFrame { get; }
+
+    /// <summary>Where a frame split counts this kind's callbacks.</summary>
+    public FramePart Part { get; }
 
     ComponentKind(Type type)
     {
         HasFrame = Overrides(type, "OnFrame");
         HasLateFrame = Overrides(type, "OnLateFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
+        HasFirstFrame = Overrides(type, "OnFirstFrame");
+        Part = typeof(IAnimationComponent).IsAssignableFrom(type) ? FramePart.Animation : FramePart.Behaviours;
     }
 
     public static ComponentKind Of(Type type) => Cache.GetOrAdd(type, t => new ComponentKind(t));
@@ -27,3 +33,6 @@ internal sealed class ComponentKind
         return method != null && method.DeclaringType != typeof(Component);
     }
 }
+
+/// <summary>Marks the engine's components that animate (for the frame split).</summary>
+internal interface IAnimationComponent;

@@ -8,6 +8,12 @@ public abstract class EngineSystem
 {
     public World World { get; internal set; } = null!;
 
+    /// <summary>Clones were built ahead of need (<see cref="World.Prepare"/>): room is made now for them to come alive.</summary>
+    internal virtual void ClonesPrepared(IReadOnlyList<Component> components, int clones) { }
+
+    /// <summary>Where a frame split counts this system's time.</summary>
+    internal virtual FramePart SplitPart => FramePart.Other;
+
     internal void RunBeginFrame() => BeginFrame();
     internal void RunPhysicsStep(float stepSeconds) => PhysicsStep(stepSeconds);
     internal void RunAfterLateFrame() => AfterLateFrame();

@@ -9,7 +9,8 @@ internal sealed class Lifecycle
 {
     readonly World world;
     readonly List<Component> pendingCreation = new();
-    readonly List<Component> startQueue = new();
+    // Each entry with the life of the component it was queued in: a reused clone's entry from its last life is stale.
+    readonly List<(Component Component, int Life)> startQueue = new();
     internal readonly List<Component> FrameList = new();
     internal readonly List<Component> LateList = new();
     internal readonly List<Component> PhysicsList = new();
@@ -40,6 +41,8 @@ internal sealed class Lifecycle
 
     public void Attached(Component component)
     {
+        world.Recording?.Add(component);
+        if (component.SceneObject.IsShadow) return;
         if (constructionDepth > 0)
         {
             component.SceneObject.UnderConstruction = true;
@@ -51,7 +54,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component component)
     {
-        if (component.SceneObject.UnderConstruction && !component.IsCreated) return;
+        if (component.SceneObject.IsShadow || (component.SceneObject.UnderConstruction && !component.IsCreated)) return;
         Refresh(component);
     }
 
@@ -73,7 +76,7 @@ internal sealed class Lifecycle
             if (!c.IsStarted && (c.Flags & ComponentFlags.StartQueued) == 0)
             {
                 c.Flags |= ComponentFlags.StartQueued;
-                startQueue.Add(c);
+                startQueue.Add((c, c.Life));
             }
             world.Invoke(c, Callback.Enabled);
         }
@@ -86,6 +89,7 @@ internal sealed class Lifecycle
 
     public void HierarchyActivationChanged(SceneObject root)
     {
+        if (root.IsShadow) return;
         if (treeDepth == treeBuffers.Count) treeBuffers.Add(new List<SceneObject>());
         var tree = treeBuffers[treeDepth++];
         try
@@ -139,19 +143,50 @@ internal sealed class Lifecycle
         for (int i = 0; i < t.ChildCount; i++) CollectTree(t.GetChild(i), into);
     }
 
+    /// <summary>
+    /// Makes room in the lists for <paramref name="clones"/> more clones of these components, and spare sequences for
+    /// the <paramref name="built"/> of them just made.
+    /// </summary>
+    public void MakeRoomFor(IReadOnlyList<Component> components, int clones, int built)
+    {
+        int frame = 0, late = 0, physics = 0, starts = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var kind = components[i].Kind;
+            if (kind.HasFirstFrame) starts++;
+            if (kind.HasFrame) frame++;
+            if (kind.HasLateFrame) late++;
+            if (kind.HasPhysicsStep) physics++;
+        }
+        startQueue.EnsureCapacity(components.Count * clones);
+        // A part that starts at all may start a sequence then.
+        world.Sequences.MakeSpares(starts * built);
+        FrameList.EnsureCapacity(FrameList.Count + frame * clones);
+        LateList.EnsureCapacity(LateList.Count + late * clones);
+        PhysicsList.EnsureCapacity(PhysicsList.Count + physics * clones);
+        int drawables = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rendering.IWorldDrawable) drawables++;
+        Rendering.DrawRegistry.For(world).MakeRoom(drawables * clones);
+    }
+
     /// <summary>Frame step 3: first-frame callbacks of every active component that has not started.</summary>
     public void RunFirstFrames()
     {
+        if (startQueue.Count == 0) return;
+        var split = world.Split;
         for (int i = 0; i < startQueue.Count; i++)
         {
-            var c = startQueue[i];
+            var (c, life) = startQueue[i];
+            if (life != c.Life) continue;
             c.Flags &= ~ComponentFlags.StartQueued;
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.Flags |= ComponentFlags.Started;
-            var kind = ComponentKind.Of(c.GetType());
+            var kind = c.Kind;
             if (kind.HasFrame) FrameList.Add(c);
             if (kind.HasLateFrame) LateList.Add(c);
             if (kind.HasPhysicsStep) PhysicsList.Add(c);
+            split?.Switch(kind.Part);
             world.Invoke(c, Callback.FirstFrame);
         }
         startQueue.Clear();
@@ -159,10 +194,13 @@ internal sealed class Lifecycle
 
     public void RunList(List<Component> list, Callback callback)
     {
+        var split = world.Split;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) world.Invoke(c, callback);
+            if (!c.IsActiveAndEnabled) continue;
+            split?.Switch(c.Kind.Part);
+            world.Invoke(c, callback);
         }
     }
 
@@ -190,11 +228,18 @@ internal sealed class Lifecycle
         if (listsNeedCompaction) Compact();
     }
 
-    public void DestroyNow(SceneObject obj)
+    public void DestroyNow(SceneObject obj) => DestroyNow(obj, insideKeptClone: false);
+
+    /// <summary>
+    /// Destroys an object and its tree, children first. A template's clone keeps its tree linked, to be reused by the
+    /// template's next clone; an object inside such a clone stays under its parent.
+    /// </summary>
+    void DestroyNow(SceneObject obj, bool insideKeptClone)
     {
         if (!obj.IsAlive) return;
+        var kept = obj.Clone is { } clone && world.Recycler.Keeps(clone.Template) ? clone : null;
         var children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject, insideKeptClone || kept != null);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -213,9 +258,10 @@ internal sealed class Lifecycle
             c.Flags |= ComponentFlags.Destroyed;
         }
         obj.IsAlive = false;
-        obj.Transform.DetachForDestruction();
+        if (!insideKeptClone) obj.Transform.DetachForDestruction();
         world.ObjectRemoved();
         listsNeedCompaction = true;
+        if (kept != null) world.Recycler.Keep(kept);
     }
 
     void DestroyComponentNow(Component c)

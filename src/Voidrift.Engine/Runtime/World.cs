@@ -10,7 +10,7 @@ namespace Voidrift.Engine;
 /// 8 cameras and drawing (systems) · 9 end-of-frame waits · 10 destroyed objects leave, children first ·
 /// 11 a requested scene load.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     [ThreadStatic] static World? current;
 
@@ -35,6 +35,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new MemoryStore(Log);
         Resources = options.Resources ?? new MemoryResources();
         Lifecycle = new Lifecycle(this);
+        Recycler = new Recycler(this);
         Sequences = new SequenceScheduler(this);
         PersistentScene = new Scene("KeptAcrossLoads", -1);
         ActiveScene = new Scene("", -1);
@@ -70,13 +71,25 @@ public sealed class World : IDisposable
     /// <summary>How many objects were ever destroyed in this run.</summary>
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>How many of the objects made were destroyed clones of the same template, made again (counted in <see cref="ObjectsCreated"/> too).</summary>
+    public long ObjectsReused { get; private set; }
+
     /// <summary>Raised after a scene load, once its objects exist and before their first frames.</summary>
     public event Action<Scene>? SceneLoaded;
 
     internal Lifecycle Lifecycle { get; }
+    internal Recycler Recycler { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
+
+    /// <summary>When set, each frame's time is split by what it is spent on (for benchmarks).</summary>
+    public FrameSplit? Split { get; set; }
+
+    /// <summary>Counts the time from here on to <paramref name="part"/> while a split is set; returns the part to go back to.</summary>
+    internal FramePart EnterPart(FramePart part) => Split?.Switch(part) ?? part;
+
+    internal void LeavePart(FramePart previous) => Split?.Switch(previous);
 
     void MakeCurrent() => current = this;
 
@@ -107,6 +120,8 @@ public sealed class World : IDisposable
     public void Step()
     {
         MakeCurrent();
+        InFrame = true;
+        Split?.BeginFrame();
         double now = clock.Now;
         double realDelta = now - lastNow;
         lastNow = now;
@@ -116,11 +131,14 @@ public sealed class World : IDisposable
         Lifecycle.RunFirstFrames();
         RunFixedSteps();
         Lifecycle.RunList(Lifecycle.FrameList, Callback.Frame);
+        EnterPart(FramePart.Behaviours);
         Sequences.ResumeFrameWaits();
         Lifecycle.RunList(Lifecycle.LateList, Callback.LateFrame);
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.AfterLateFrame);
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.Render);
+        EnterPart(FramePart.Behaviours);
         Sequences.ResumeEndOfFrameWaits();
+        EnterPart(FramePart.Objects);
         Lifecycle.FlushDestroyed();
         CompactObjects();
         if (pendingLoad != null)
@@ -130,7 +148,12 @@ public sealed class World : IDisposable
             PerformLoad(load);
         }
         for (int i = 0; i < systems.Count; i++) CallSystem(systems[i], SystemPoint.EndFrame);
+        Split?.EndFrame();
+        InFrame = false;
     }
+
+    /// <summary>True from the start of a frame to its end (false for a load or a build outside frames).</summary>
+    internal bool InFrame { get; private set; }
 
     void RunFixedSteps()
     {
@@ -157,6 +180,7 @@ public sealed class World : IDisposable
 
     void CallSystem(EngineSystem system, SystemPoint point)
     {
+        EnterPart(system.SplitPart);
         try
         {
             switch (point)
@@ -213,48 +237,31 @@ public sealed class World : IDisposable
     /// <summary>A new empty object, at the top level of the active scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, parent?.SceneObject.Scene ?? TargetScene);
-        objects.Add(obj);
-        ObjectsCreated++;
+        var scene = parent?.SceneObject.Scene ?? TargetScene;
+        SceneObject obj;
+        if (shadowDepth > 0) obj = new SceneObject(this, name, scene) { IsShadow = true };
+        else
+        {
+            obj = new SceneObject(this, name, scene);
+            objects.Add(obj);
+            ObjectsCreated++;
+        }
+        recording?.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
         return obj;
     }
 
-    /// <summary>Builds a template as a new object at a world position and rotation, optionally under a parent.</summary>
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        Lifecycle.BeginConstruction();
-        try
-        {
-            var root = CreateObject(template.Name, parent);
-            root.UnderConstruction = true;
-            root.Transform.SetPositionAndRotation(position, rotation);
-            template.Build(root);
-            return root;
-        }
-        finally
-        {
-            Lifecycle.EndConstruction();
-        }
-    }
+    /// <summary>
+    /// A clone of a template at a world position and rotation, optionally under a parent: a destroyed clone of the same
+    /// template put back to what the template builds when one is waiting, else a new build.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Clone(template, position, rotation, parent).Root;
 
     public SceneObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
-    public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
-    {
-        Lifecycle.BeginConstruction();
-        try
-        {
-            var root = CreateObject(template.Name, parent);
-            root.UnderConstruction = true;
-            root.Transform.SetPositionAndRotation(position, rotation);
-            return template.BuildTyped(root);
-        }
-        finally
-        {
-            Lifecycle.EndConstruction();
-        }
-    }
+    public T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        (T)Clone(template, position, rotation, parent).Typed!;
 
     public T Instantiate<T>(Template<T> template) where T : Component => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
@@ -430,6 +437,17 @@ public sealed class World : IDisposable
         Listeners.Raise(SceneLoaded, scene, static (handler, loaded) => handler(loaded), nameof(SceneLoaded), this);
     }
 
+    void EndObjects(bool keptAcrossLoads)
+    {
+        // By index: a callback on the way out may still make objects, and they go too.
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.Transform.Parent == null && o.KeptAcrossLoads == keptAcrossLoads) Lifecycle.DestroyNow(o);
+        }
+        Lifecycle.FlushDestroyed();
+    }
+
     // ---- the app ---------------------------------------------------------------------------------------------
 
     /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
@@ -453,11 +471,18 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Ends the run: systems shut down and the store is saved.</summary>
+    /// <summary>
+    /// Ends the run: the scene ends and then the objects kept across loads, each leaving as an unload takes it (its
+    /// disable and destroy callbacks run, so what it keeps on its way out is kept), then the store is saved and the
+    /// systems shut down.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        MakeCurrent();
+        EndObjects(keptAcrossLoads: false);
+        EndObjects(keptAcrossLoads: true);
         try { Store.Save(); }
         catch (Exception e) { ReportError("Saving the store at exit", e); }
         foreach (var s in systems)

@@ -15,8 +15,25 @@ public sealed class Sequence
         Routine = routine;
     }
 
-    internal Component Owner { get; }
-    internal IEnumerator Routine { get; }
+    internal Component Owner { get; private set; }
+    internal IEnumerator Routine { get; private set; }
+    /// <summary>The next of the scheduler's spare sequences.</summary>
+    internal Sequence? NextSpare;
+
+    /// <summary>Starts over for another owner and routine (its last owner, a clone's part, was destroyed).</summary>
+    internal void Restart(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        State = WaitState.NextFrame;
+        Deadline = 0;
+        FrameSet = 0;
+        Target = null;
+        Waiter = null;
+        MoreWaiters?.Clear();
+        Completed = false;
+        NextSpare = null;
+    }
     internal WaitState State;
     internal double Deadline;
     internal int FrameSet;

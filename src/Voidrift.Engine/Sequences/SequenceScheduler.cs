@@ -11,6 +11,8 @@ internal sealed class SequenceScheduler
 {
     readonly World world;
     readonly List<Sequence> running = new();
+    // Ended sequences of destroyed parts of clones, for the parts of clones to start again (see Compact).
+    Sequence? spare;
     int doneCount;
     bool inEndOfFramePhase;
 
@@ -21,7 +23,14 @@ internal sealed class SequenceScheduler
     public Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var sequence = new Sequence(owner, routine);
+        Sequence sequence;
+        if (spare != null && owner.SceneObject.InClone)
+        {
+            sequence = spare;
+            spare = sequence.NextSpare;
+            sequence.Restart(owner, routine);
+        }
+        else sequence = new Sequence(owner, routine);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             world.Log.Warning($"Sequence not started: {owner} is inactive or destroyed.");
@@ -186,12 +195,42 @@ internal sealed class SequenceScheduler
         if (waiter.State == WaitState.OtherSequence && waiter.Target == finished) Advance(waiter);
     }
 
+    /// <summary>Keeps sequences for the parts of clones made ahead of need to start without allocating.</summary>
+    public void MakeSpares(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var s = new Sequence(null!, EmptyRoutine) { State = WaitState.Done, NextSpare = spare };
+            spare = s;
+        }
+    }
+
+    static readonly IEnumerator EmptyRoutine = Array.Empty<object>().GetEnumerator();
+
+    /// <summary>
+    /// Drops ended sequences. Those of a destroyed part of a clone are kept for other parts of clones to start: the
+    /// clone's part, and its hold on the sequence, are gone, and a clone's parts hold what they start only in fields
+    /// that a reuse puts back. A waiter on one has moved on by now (it resumes in the frame after the end).
+    /// </summary>
     void Compact()
     {
         if (doneCount == 0) return;
-        running.RemoveAll(IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.State != WaitState.Done)
+            {
+                running[kept++] = s;
+                continue;
+            }
+            if ((s.Owner.Flags & ComponentFlags.Destroyed) != 0 && s.Owner.SceneObject.InClone)
+            {
+                s.NextSpare = spare;
+                spare = s;
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
         doneCount = 0;
     }
-
-    static readonly Predicate<Sequence> IsDone = s => s.State == WaitState.Done;
 }

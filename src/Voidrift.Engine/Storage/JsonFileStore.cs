@@ -1,10 +1,7 @@
-using System.Globalization;
-
 namespace Voidrift.Engine;
 
 /// <summary>
-/// The desktop store: a JSON file (see <see cref="StoreFileFormat"/>), written atomically: a temporary file of its
-/// own name, flushed to disk, renamed over the old one, then the folder synced where the system allows it. A file
+/// The desktop store: a JSON file (see <see cref="StoreFileFormat"/>), written atomically (<see cref="AtomicFile"/>). A file
 /// that cannot be read in full is moved aside as name.corrupt-TIMESTAMP and reported in one line; the entries that
 /// could be read are kept and written back at once, the rest start from their defaults. Nothing in here throws
 /// for what is in the file or for a failed write.
@@ -17,35 +14,36 @@ public sealed class JsonFileStore : MemoryStore
     /// <summary>Problems named in the one line of a report; the rest are counted.</summary>
     const int ProblemsShown = 5;
 
-    const string TemporarySuffix = ".tmp";
-
-    readonly IFolderSync folderSync;
+    readonly AtomicFile file;
 
     public JsonFileStore(string path, EngineLog? log = null, IFolderSync? folderSync = null) : base(log)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        this.folderSync = folderSync ?? IFolderSync.None;
-        RemoveLeftoverTemporaries();
+        file = new AtomicFile(path, folderSync);
+        file.RemoveLeftoverTemporaries();
         Load();
     }
 
-    public string Path { get; }
+    public string Path => file.Path;
 
     /// <summary>Where a broken file was moved, when it was.</summary>
     public string? CorruptCopyPath { get; private set; }
 
     /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
-    internal Action? BeforeRename { get; set; }
+    internal Action? BeforeRename
+    {
+        get => file.BeforeRename;
+        set => file.BeforeRename = value;
+    }
 
     void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(Path)) return;
-            bytes = ReadCapped();
+            bytes = file.Read(MaxFileBytes);
+            if (bytes == null) return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TooLargeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             MoveAside($"could not be read ({e.Message})", keptCount: 0);
             return;
@@ -65,17 +63,6 @@ public sealed class JsonFileStore : MemoryStore
         if (result.KeptCount > 0) Persist();
     }
 
-    byte[] ReadCapped()
-    {
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes) throw new TooLargeException($"it is larger than {MaxFileBytes / 1024} KiB");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
-
-    sealed class TooLargeException(string message) : Exception(message);
-
     static string DescribeProblems(List<string> problems)
     {
         var shown = string.Join("; ", problems.Take(ProblemsShown));
@@ -88,10 +75,9 @@ public sealed class JsonFileStore : MemoryStore
         string outcome = keptCount > 0
             ? $"the other {keptCount} {(keptCount == 1 ? "value was" : "values were")} kept"
             : "the game starts from defaults";
-        var aside = AsidePath();
         try
         {
-            File.Move(Path, aside);
+            var aside = file.MoveAside();
             CorruptCopyPath = aside;
             Log?.Warning($"Saved data in {Path} {what}; the file was moved to {aside} and {outcome}.");
         }
@@ -102,63 +88,16 @@ public sealed class JsonFileStore : MemoryStore
         if (keptCount == 0) Data = new StoreData();
     }
 
-    string AsidePath()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-        var aside = $"{Path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
-        return aside;
-    }
-
-    /// <summary>A run that died mid-write leaves its temporary file; the data folder's lock keeps other runs out.</summary>
-    void RemoveLeftoverTemporaries()
-    {
-        try
-        {
-            var folder = System.IO.Path.GetDirectoryName(Path)!;
-            if (!Directory.Exists(folder)) return;
-            foreach (var leftover in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + "*" + TemporarySuffix))
-                File.Delete(leftover);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Only tidiness is lost.
-        }
-    }
-
     protected override void Persist()
     {
-        string? temporary = null;
         try
         {
-            var bytes = StoreFileFormat.Write(Data);
-            var folder = System.IO.Path.GetDirectoryName(Path)!;
-            Directory.CreateDirectory(folder);
-            temporary = $"{Path}.{Guid.NewGuid():N}{TemporarySuffix}";
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke();
-            File.Move(temporary, Path, overwrite: true);
-            temporary = null;
-            folderSync.Sync(folder);
+            file.Write(StoreFileFormat.Write(Data));
         }
         catch (Exception e)
         {
             // Whatever went wrong, the run goes on with its values in memory and the last good file on disk.
             Log?.Error($"Saved data could not be written to {Path}: {e.Message}");
         }
-        finally
-        {
-            if (temporary != null) TryDelete(temporary);
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -14,6 +14,7 @@ public sealed class FakeInputDevice : IInputDevice
     public bool IsGamepadConnected { get; set; } = true;
     public bool PointersAreTouches { get; set; }
     public bool IsMouseButtonDown(MouseButton button) => MouseButtons.Contains(button);
+    public float WheelMove { get; set; }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);
     public bool IsGamepadButtonDown(GamepadButton button) => Buttons.Contains(button);

@@ -16,6 +16,18 @@ public sealed class UiCanvas : Component
     /// <summary>Higher orders draw later (on top) and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// While it is active, the canvases under it are drawn but not used: the pointer, the focus and the wheel reach
+    /// only it and those above it (a screen opened over the game).
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>
+    /// Whether an active modal canvas lies over this one, as of the interface's layout at the start of the frame: a
+    /// key this canvas answers (pause, say) is left alone then, even in the frame that closes the one over it.
+    /// </summary>
+    public bool IsCovered { get; internal set; }
+
     internal int Sequence;
 
     /// <summary>Window pixels per canvas pixel for a window of the given size.</summary>

@@ -25,6 +25,10 @@ public abstract class UiComponent : Component
 
     internal int LaidOutFrame = -1;
 
+    /// <summary>The view of the scroll views it sits in (window pixels), when <see cref="Clipped"/>.</summary>
+    internal RectF ClipRect;
+    internal bool Clipped;
+
     /// <summary>Whether the enclosing enabled groups, walked up the tree now, allow interaction.</summary>
     protected bool GroupsAllowInteractionNow()
     {

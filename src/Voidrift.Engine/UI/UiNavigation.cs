@@ -7,6 +7,8 @@ namespace Voidrift.Engine.UI;
 public static class UiNavigation
 {
     public const string Submit = "Submit";
+    /// <summary>Backs out of the screen or panel shown; the game decides what that means for each.</summary>
+    public const string Cancel = "Cancel";
     public const string Up = "NavigateUp";
     public const string Down = "NavigateDown";
     public const string Left = "NavigateLeft";

@@ -10,7 +10,9 @@ namespace Voidrift.Engine.UI;
 /// layout last drawn; the drawing lays out again so that this frame's changes show at once.
 /// Arrows or the d-pad move the focus to the nearest usable element in that direction, again and again while held
 /// (after <see cref="RepeatDelay"/>, every <see cref="RepeatInterval"/>); left and right move a focused slider
-/// instead. Submit (Enter, A) presses it. The focus shows as a ring once the keyboard or gamepad has moved it.
+/// instead. Submit (Enter, A) presses it. The focus shows as a ring once the keyboard or gamepad has moved it. A
+/// scroll view clips what is under it and scrolls to the focus; a modal canvas leaves the canvases under it to be
+/// seen but not used.
 /// </summary>
 public sealed class UiSystem : EngineSystem, IScreenPass
 {
@@ -27,7 +29,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     float nextRepeat;
 
     readonly List<UiCanvas> canvases = new();
-    readonly List<UiComponent> drawList = new();
+    readonly List<DrawItem> drawList = new();
     readonly List<UiComponent> hitList = new();
     readonly List<UiSelectable> selectables = new();
     int canvasSequence;
@@ -69,6 +71,18 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     {
         Focused = selectable;
         FocusVisible = selectable != null && visible;
+        if (selectable != null && selectable.LaidOutFrame == layoutPass) BringIntoView(selectable);
+    }
+
+    /// <summary>Scrolls every scroll view the element sits in, innermost first, so that it shows whole with its ring.</summary>
+    void BringIntoView(UiSelectable selectable)
+    {
+        float margin = (FocusRingGap + FocusRingThickness) * selectable.Scale;
+        for (var t = selectable.Transform.Parent; t != null; t = t.Parent)
+        {
+            var view = t.SceneObject.GetComponent<UiScrollView>();
+            if (view is { Enabled: true } && view.LaidOutFrame == layoutPass) view.Reveal(selectable.ScreenRect, margin);
+        }
     }
 
     internal void Register(UiCanvas canvas)
@@ -83,7 +97,9 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     // ---- layout ----------------------------------------------------------------------------------------------
 
     /// <summary>Places every element of every active canvas for the current window size.</summary>
-    public void LayoutNow()
+    public void LayoutNow() => Layout(forInput: false);
+
+    void Layout(bool forInput)
     {
         SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
         layoutPass++;
@@ -92,11 +108,16 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         selectables.Clear();
         int width = World.Screen.Width, height = World.Screen.Height;
         var screen = new RectF(0f, 0f, width, height);
+        int modal = -1;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Modal && canvases[i].IsActiveAndEnabled) modal = i;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            Walk(canvas.Transform, screen, ScaleOf(canvas, screen), 1f, true, true);
+            bool usable = i >= modal;
+            if (forInput) canvas.IsCovered = !usable;
+            Walk(canvas.Transform, screen, ScaleOf(canvas, screen), 1f, usable, usable, screen, false);
         }
     }
 
@@ -142,7 +163,10 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         }
     }
 
-    void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks)
+    /// <summary>One entry of the drawing order: an element, or the start or end of a scroll view's clip.</summary>
+    readonly record struct DrawItem(UiComponent? Element, RectF Clip, bool StartsClip);
+
+    void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks, RectF clip, bool clipped)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -176,6 +200,9 @@ public sealed class UiSystem : EngineSystem, IScreenPass
                 blocks &= group.BlocksInput;
             }
         }
+        // Wholly outside the view it scrolls in: laid out (the focus can still move to it), neither drawn nor hit.
+        bool seen = !clipped || Overlaps(rect, clip);
+        UiScrollView? scrollView = null;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiComponent element || !element.Enabled) continue;
@@ -185,12 +212,33 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             element.GroupsBlockInput = blocks;
             element.Scale = scale;
             element.LaidOutFrame = layoutPass;
-            if (element is UiImage or UiText) drawList.Add(element);
-            if (blocks && (element is UiSelectable || element is UiImage { RaycastTarget: true })) hitList.Add(element);
+            element.ClipRect = clip;
+            element.Clipped = clipped;
+            if (seen && element is UiImage or UiText) drawList.Add(new DrawItem(element, default, false));
+            if (seen && blocks && (element is UiSelectable or UiScrollView || element is UiImage { RaycastTarget: true })) hitList.Add(element);
             if (element is UiSelectable selectable) selectables.Add(selectable);
+            if (element is UiScrollView view) scrollView ??= view;
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, scale, alpha, interactable, blocks);
+        var childRect = rect;
+        if (scrollView != null)
+        {
+            childRect = scrollView.ContentRect(rect, scale);
+            clip = clipped ? Intersect(clip, rect) : rect;
+            clipped = true;
+            drawList.Add(new DrawItem(null, clip, true));
+        }
+        for (int i = 0; i < children.Count; i++) Walk(children[i], childRect, scale, alpha, interactable, blocks, clip, clipped);
+        if (scrollView != null) drawList.Add(new DrawItem(null, default, false));
+    }
+
+    static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    static RectF Intersect(RectF a, RectF b)
+    {
+        float left = MathF.Max(a.X, b.X), top = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.Right, b.Right), bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
     void SortCanvases()
@@ -214,12 +262,13 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     protected override void BeginFrame()
     {
-        LayoutNow();
+        Layout(forInput: true);
         var input = World.GetSystem<InputSystem>()?.Input;
         if (Focused != null && !IsUsable(Focused)) SetFocus(null);
         if (input != null)
         {
             HandlePointer(input);
+            HandleWheel(input);
             HandleNavigation(input);
         }
         for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateLook();
@@ -270,7 +319,11 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     public UiComponent? HitTest(Vector2 point)
     {
         for (int i = hitList.Count - 1; i >= 0; i--)
-            if (World.IsAlive(hitList[i]) && hitList[i].ScreenRect.Contains(point)) return hitList[i];
+        {
+            var element = hitList[i];
+            if (World.IsAlive(element) && element.ScreenRect.Contains(point) && (!element.Clipped || element.ClipRect.Contains(point)))
+                return element;
+        }
         return null;
     }
 
@@ -294,6 +347,16 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         if (now < nextRepeat) return -1;
         nextRepeat = MathF.Max(nextRepeat + RepeatInterval, now);
         return heldDirection;
+    }
+
+    /// <summary>The wheel scrolls the scroll view under the pointer, if one is there and may be used.</summary>
+    void HandleWheel(VirtualInput input)
+    {
+        float notches = input.WheelMove;
+        var position = input.PointerPosition ?? lastPointer;
+        if (notches == 0f || !position.HasValue) return;
+        var view = HitTest(position.Value)?.SceneObject.GetComponentInParent<UiScrollView>();
+        if (view != null && view.GroupsAllowInteraction && view.LaidOutFrame == layoutPass) view.ScrollBy(-notches * view.WheelStep);
     }
 
     void HandleNavigation(VirtualInput input)
@@ -386,7 +449,14 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateLook();
         for (int i = 0; i < drawList.Count; i++)
         {
-            var element = drawList[i];
+            var item = drawList[i];
+            var element = item.Element;
+            if (element == null)
+            {
+                if (item.StartsClip) draw.PushClip(item.Clip);
+                else draw.PopClip();
+                continue;
+            }
             try
             {
                 if (element is UiImage image) image.Draw(draw);
@@ -394,7 +464,12 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             }
             catch (Exception e) { World.ReportError($"Drawing {element}", e); }
         }
-        if (FocusVisible && Focused != null && IsUsable(Focused) && Focused.EffectiveAlpha > 0f) DrawFocusRing(draw, Focused);
+        if (FocusVisible && Focused != null && IsUsable(Focused) && Focused.EffectiveAlpha > 0f)
+        {
+            if (Focused.Clipped) draw.PushClip(Focused.ClipRect);
+            DrawFocusRing(draw, Focused);
+            if (Focused.Clipped) draw.PopClip();
+        }
     }
 
     static void DrawFocusRing(IDrawBackend draw, UiSelectable focused)

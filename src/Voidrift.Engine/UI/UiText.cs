@@ -34,6 +34,9 @@ public sealed class UiText : UiComponent
             if (string.Equals(text, value, StringComparison.Ordinal)) return;
             text = value;
             Version++;
+            // Read now, where the text is set (mostly while a scene is built), so that the first frame that shows
+            // the label lays it out in lists that are already long enough.
+            EnsureParsed();
         }
     }
 
@@ -83,6 +86,11 @@ public sealed class UiText : UiComponent
         plainLength = TextMarkup.Parse(text, ref plain, runs);
         if (Bold)
             for (int i = 0; i < runs.Count; i++) runs[i] = runs[i] with { Bold = true };
+        // A run is cut into pieces only where a line breaks, so at most at each space or line end.
+        int breaks = 0;
+        for (int i = 0; i < plainLength; i++)
+            if (plain[i] == ' ' || plain[i] == '\n') breaks++;
+        pieces.EnsureCapacity(runs.Count + breaks);
     }
 
     /// <summary>Lays the text out for a box width and font size in window pixels, unless nothing changed.</summary>

@@ -6,13 +6,15 @@ using Voidrift.Game.Audio;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Ship;
+using Voidrift.Game.Social;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Content;
 
 /// <summary>
-/// Everything the game brings to a world: its layers and collision rules, its shared assets with their data, its
-/// art, sounds and templates, and its scenes in build order.
+/// Everything the game brings to a world: its layers and collision rules, its shared assets with their data (the
+/// achievement trackers among them, whose catalogue the offline games service is given), its art, sounds and
+/// templates, and its scenes in build order.
 /// </summary>
 public sealed class GameContent
 {
@@ -27,7 +29,11 @@ public sealed class GameContent
         // The game's mixer is the one heard; a world without audio still gets it for its volume settings.
         if (world.GetSystem<AudioSystem>() is { } audio) audio.Mixer = Mixer;
         Sounds = GameSoundLibrary.CreateSounds(Mixer);
+        Achievements = AchievementCatalogue.CreateTrackers(SharedAssets.Current);
+        AchievementDefinitions = AchievementCatalogue.Definitions();
+        SharedAssets.Current.Get<PlatformServices>().OfflineGames?.Define(AchievementDefinitions);
         SkyStars = SkyArt.PaintStars();
+        WarpStreaks = SkyArt.PaintWarpStreaks();
         SkyLayers = new ScatterPoint[SkyArt.LayerCount][];
         for (int i = 0; i < SkyLayers.Length; i++) SkyLayers[i] = SkyArt.Scatter(i, GameArt.DefaultSeed);
     }
@@ -39,7 +45,14 @@ public sealed class GameContent
     public ShipProperties EnemyHandling { get; }
     public AudioMixer Mixer { get; }
     public Sound[] Sounds { get; }
+
+    /// <summary>The achievement trackers, registered as the run's shared assets, in the order they start.</summary>
+    public BaseAchievement[] Achievements { get; }
+
+    /// <summary>The catalogue as the offline games service lists it.</summary>
+    public IReadOnlyList<AchievementDefinition> AchievementDefinitions { get; }
     public Sprite[] SkyStars { get; }
+    public Sprite[] WarpStreaks { get; }
     public ScatterPoint[][] SkyLayers { get; }
 
     readonly Dictionary<PlacerSettings, SpaceObjectPlacerMultiplier> multipliers = new();

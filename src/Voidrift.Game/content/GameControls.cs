@@ -8,9 +8,10 @@ namespace Voidrift.Game.Content;
 /// <summary>
 /// Which controls feed the game's axes and buttons and the interface's navigation. Arrows and WASD steer, Space or
 /// J fires, Escape or P pauses; the left stick and d-pad steer, A fires (and the right trigger, which the source
-/// reads as a button), Start pauses; arrows, d-pad, left stick, Enter and A navigate the interface; the on-screen stick steers
-/// and its button fires. The player may rebind the keys and buttons of the actions in <see cref="Rebindable"/>
-/// (the sticks stay as they are); a rebinding is kept in the store.
+/// reads as a button), Start pauses; arrows, d-pad, left stick, Enter and A navigate the interface, Escape, Backspace
+/// and B back out of a screen opened over it; the on-screen stick steers and its button fires. The player may rebind
+/// the keys and buttons of the actions in <see cref="Rebindable"/> (the sticks stay as they are); a rebinding is kept
+/// in the store.
 /// </summary>
 public static class GameControls
 {
@@ -68,6 +69,7 @@ public static class GameControls
         b.Bind(GameInputButton.Fire1, [Key.Space, Key.J], [GamepadButton.A, GamepadButton.RightTrigger]);
         b.Bind(GameInputButton.Pause, [Key.Escape, Key.P], [GamepadButton.Start]);
         b.Bind(UiNavigation.Submit, [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
+        b.Bind(UiNavigation.Cancel, [Key.Escape, Key.Backspace], [GamepadButton.B]);
         // The stick reads y down as positive, as the steering's inverted axis says.
         b.Bind(UiNavigation.Up, [Key.Up], [GamepadButton.DPadUp], [new StickDirection(GamepadAxis.LeftY, Negative: true)]);
         b.Bind(UiNavigation.Down, [Key.Down], [GamepadButton.DPadDown], [new StickDirection(GamepadAxis.LeftY, Negative: false)]);

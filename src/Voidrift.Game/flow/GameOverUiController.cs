@@ -31,12 +31,22 @@ public sealed class GameOverUiController : Component
     public UiButton? TryAgainButton;
 
     UiGroup panel = null!;
+    int stardateLevel = -1;
 
     protected override void OnCreated()
     {
         panel = GameOverPanel.GetComponent<UiGroup>()!;
         GameOverPanel.SetActive(false);
         GameEvents.OnGameOverEvent += OnGameOver;
+        // Written while the scene is built: the game ends on the level it shows, and the panel then formats nothing.
+        WriteStardate();
+    }
+
+    void WriteStardate()
+    {
+        if (StardateText == null || stardateLevel == LevelProgress.CurrentLevel) return;
+        stardateLevel = LevelProgress.CurrentLevel;
+        StardateText.Text = string.Format(CultureInfo.InvariantCulture, "You reached stardate <b>{0}</b>", LevelProgress.GetCurrentStardateString());
     }
 
     protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;
@@ -46,8 +56,7 @@ public sealed class GameOverUiController : Component
     IEnumerator Show()
     {
         yield return new WaitForScaledSeconds(Delay);
-        if (StardateText != null)
-            StardateText.Text = string.Format(CultureInfo.InvariantCulture, "You reached stardate <b>{0}</b>", LevelProgress.GetCurrentStardateString());
+        WriteStardate();
         yield return PanelFade.In(panel, FadeInDuration);
         UiSystem.For(World)?.SetFocus(TryAgainButton);
     }

@@ -22,6 +22,9 @@ public sealed class LevelRestarter : Component
     public SceneObject? RestartCam;
     public bool IsEnteringPortal;
 
+    // One wait object for both waits, yielded again by every restart of a reused restarter.
+    readonly WaitForScaledSeconds wait = new(0f);
+
     protected override void OnCreated()
     {
         MainCam = SceneLookup.FindWithTagIncludingInactive(World, Tags.MainCam);
@@ -32,10 +35,12 @@ public sealed class LevelRestarter : Component
 
     IEnumerator Restart()
     {
-        yield return new WaitForScaledSeconds(IsEnteringPortal ? PortalDelay : NormalDelay);
+        wait.Seconds = IsEnteringPortal ? PortalDelay : NormalDelay;
+        yield return wait;
         MainCam?.SetActive(false);
         RestartCam?.SetActive(true);
-        yield return new WaitForScaledSeconds(CamTransistion);
+        wait.Seconds = CamTransistion;
+        yield return wait;
         SceneHelper.RestartScene();
     }
 }

@@ -18,6 +18,8 @@ public sealed class BlastDamage : Component
     public float ActiveSeconds = 0.25f;
 
     bool spent;
+    // One wait object, yielded again by every blast of a reused mine blast.
+    readonly WaitForScaledSeconds wait = new(0f);
 
     protected override void OnFirstFrame() => StartSequence(Fade());
 
@@ -30,7 +32,8 @@ public sealed class BlastDamage : Component
 
     IEnumerator Fade()
     {
-        yield return new WaitForScaledSeconds(ActiveSeconds);
+        wait.Seconds = ActiveSeconds;
+        yield return wait;
         spent = true;
         var collider = GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = false;

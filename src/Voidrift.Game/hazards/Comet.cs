@@ -24,6 +24,9 @@ public sealed class Comet : Component
     ImpulseSource? ImpulseSource;
 #pragma warning restore IDE1006
 
+    // One wait object, yielded again by every flight of a reused comet.
+    readonly WaitForScaledSeconds lifeWait = new(0f);
+
     protected override void OnCreated()
     {
         Rb2d = GetComponent<Rigidbody2D>();
@@ -40,7 +43,8 @@ public sealed class Comet : Component
         if (Rb2d != null) Rb2d.Velocity = velocity.XY();
         if (velocity != Vector3.Zero)
             Transform.Rotation = MathUtil.ZRotation(FacingDegrees(velocity));
-        yield return new WaitForScaledSeconds(Lifetime);
+        lifeWait.Seconds = Lifetime;
+        yield return lifeWait;
         World.Destroy(SceneObject);
     }
 

@@ -7,18 +7,27 @@ using Voidrift.Game.Ship;
 namespace Voidrift.Game.Hazards;
 
 /// <summary>
-/// One spell of attack: made at the switch from patrol, it announces the alert, turns the ship toward the player,
-/// closes in up to a stopping distance, and fires once the shoot delay has passed in real time.
+/// One spell of attack: begun at the switch from patrol, it announces the alert, turns the ship toward the player,
+/// closes in up to a stopping distance, and fires once the shoot delay has passed in real time. An enemy begins each
+/// spell afresh on the same object (<see cref="Begin"/>), so that switching makes nothing.
 /// </summary>
 public sealed class EnemyShipAttackController
 {
-    public readonly ShipMover Mover;
-    public readonly Weapon Weapon;
-    public readonly AudioPlayer? AudioPlayer;
-    public readonly EnemyShipAttackProperties Properties;
-    public readonly float ActivitatedTime;
-
     public EnemyShipAttackController(ShipMover mover, Weapon weapon, AudioPlayer? audioPlayer,
+        EnemyShipAttackProperties properties, EnemyEvents enemyEvents) =>
+        Begin(mover, weapon, audioPlayer, properties, enemyEvents);
+
+    /// <summary>Not begun: an enemy's own, made with the enemy and begun at its first switch to attack.</summary>
+    internal EnemyShipAttackController() { }
+
+    public ShipMover Mover { get; private set; } = null!;
+    public Weapon Weapon { get; private set; } = null!;
+    public AudioPlayer? AudioPlayer { get; private set; }
+    public EnemyShipAttackProperties Properties { get; private set; } = null!;
+    public float ActivitatedTime { get; private set; }
+
+    /// <summary>Starts a new spell, as a new controller would: the alert is announced and the shoot delay counts from now.</summary>
+    public EnemyShipAttackController Begin(ShipMover mover, Weapon weapon, AudioPlayer? audioPlayer,
         EnemyShipAttackProperties properties, EnemyEvents enemyEvents)
     {
         Mover = mover;
@@ -27,6 +36,7 @@ public sealed class EnemyShipAttackController
         Properties = properties;
         ActivitatedTime = mover.Time.RealTimeSinceStartup;
         enemyEvents.TriggerOnEnemyAlertedEvent();
+        return this;
     }
 
     public void Update(Transform enemyShip, Transform playerShip)

@@ -26,6 +26,9 @@ public sealed class EnemyShipController : Component
     public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
 
     Transform? playerShip;
+    // The spells' objects, made with the enemy and begun afresh at every switch.
+    readonly EnemyShipAttackController attackSpell = new();
+    readonly EnemyShipPatrolController patrolSpell = new();
 
     protected override void OnCreated()
     {
@@ -47,12 +50,12 @@ public sealed class EnemyShipController : Component
             && Vector2.Distance(Transform.Position.XY(), playerShip!.Position.XY()) < ActivateDistance)
         {
             PatrolController = null;
-            AttackController ??= new EnemyShipAttackController(mover, Weapon, AudioPlayer, AttackProperties, EnemyEvents);
+            AttackController ??= attackSpell.Begin(mover, Weapon, AudioPlayer, AttackProperties, EnemyEvents);
             AttackController.Update(Transform, playerShip);
             return;
         }
         AttackController = null;
-        PatrolController ??= new EnemyShipPatrolController(mover, PatrolProperties);
+        PatrolController ??= patrolSpell.Begin(mover, PatrolProperties);
         PatrolController.Update(Transform);
     }
 }

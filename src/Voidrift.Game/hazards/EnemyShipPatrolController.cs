@@ -5,25 +5,37 @@ namespace Voidrift.Game.Hazards;
 
 /// <summary>
 /// One spell of patrol: the ship drifts, and after each wait (real time) gives a short random burst of thrust and
-/// a counter-clockwise or no turn (game time).
+/// a counter-clockwise or no turn (game time). An enemy begins each spell afresh on the same object
+/// (<see cref="Begin"/>), so that switching makes nothing.
 /// </summary>
 public sealed class EnemyShipPatrolController
 {
-    public readonly ShipMover Mover;
-    public readonly EnemyShipPatrolProperties Properties;
-    public readonly float WaitTime;
+    public EnemyShipPatrolController(ShipMover mover, EnemyShipPatrolProperties properties) => Begin(mover, properties);
+
+    /// <summary>Not begun: an enemy's own, made with the enemy and begun at its first switch to patrol.</summary>
+    internal EnemyShipPatrolController() { }
+
+    public ShipMover Mover { get; private set; } = null!;
+    public EnemyShipPatrolProperties Properties { get; private set; } = null!;
+    public float WaitTime { get; private set; }
     public float LastPatrolTime;
     public bool IsPatrolling;
     public float RemainingBoostTime;
     public float Horizontal;
     public float Vertical;
 
-    public EnemyShipPatrolController(ShipMover mover, EnemyShipPatrolProperties properties)
+    /// <summary>Starts a new spell, as a new controller would: a new wait drawn, counted from now.</summary>
+    public EnemyShipPatrolController Begin(ShipMover mover, EnemyShipPatrolProperties properties)
     {
         Mover = mover;
         Properties = properties;
         WaitTime = mover.Random.Range(properties.minWaitTime, properties.maxWaitTime);
         LastPatrolTime = Now;
+        IsPatrolling = false;
+        RemainingBoostTime = 0f;
+        Horizontal = 0f;
+        Vertical = 0f;
+        return this;
     }
 
     float Now => Mover.Time.RealTimeSinceStartup;

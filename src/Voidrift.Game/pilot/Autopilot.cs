@@ -150,12 +150,13 @@ public sealed class Autopilot : IInputSource
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsAlive || !o.ActiveInHierarchy || !IsHazard(o)) continue;
+            // Where it is first: most objects are far, and asking each what it is costs more than that.
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             var offset = o.Transform.Position.XY() - from;
             float along = Vector2.Dot(offset, heading);
             if (along <= 0f || along > LookAhead || along > distanceToTarget) continue;
             var side = offset - heading * along;
-            if (side.Length() > ClearanceRadius || along >= nearest) continue;
+            if (side.Length() > ClearanceRadius || along >= nearest || !IsHazard(o)) continue;
             nearest = along;
             // Steer to the side away from the rock (a rock dead ahead is passed on the left).
             var perpendicular = new Vector2(-heading.Y, heading.X);

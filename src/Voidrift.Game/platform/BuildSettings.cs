@@ -10,6 +10,7 @@ internal static class BuildSettings
 {
     public static readonly string DownloadUrl = Read("DownloadUrl");
     public static readonly string StoreUrl = Read("StoreUrl");
+    public static readonly string PlayGamesLeaderboardId = Read("PlayGamesLeaderboardId");
 
     static string Read(string key)
     {

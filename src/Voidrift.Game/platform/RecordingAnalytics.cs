@@ -1,11 +1,12 @@
 namespace Voidrift.Game.Platform;
 
-/// <summary>Keeps every event in memory, in order: the analytics of a run without a data folder, and of the tests.</summary>
-public sealed class RecordingAnalytics : IAnalytics
+/// <summary>Keeps every event in memory, in order: the analytics of the tests.</summary>
+public sealed class RecordingAnalytics : AnalyticsRecorder
 {
     public List<AnalyticsEvent> Events { get; } = new();
 
-    public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => Events.Add(new AnalyticsEvent(name, parameters));
+    /// <summary>The events of one name, in order.</summary>
+    public List<AnalyticsEvent> Named(string name) => Events.FindAll(e => e.Name == name);
 
-    public void SocialShare(string shareType, string socialNetwork) => Events.Add(AnalyticsEvent.SocialShare(shareType, socialNetwork));
+    protected override void Record(AnalyticsEvent e) => Events.Add(e);
 }

@@ -21,6 +21,8 @@ public sealed class Bullet : Component
 
     Rigidbody2D? rb2d;
     bool spent;
+    // One wait object a bullet, yielded again by every flight of it.
+    readonly WaitForScaledSeconds lifeWait = new(0f);
 
     protected override void OnCreated() => rb2d = GetComponent<Rigidbody2D>();
 
@@ -28,7 +30,8 @@ public sealed class Bullet : Component
 
     IEnumerator ExpireAfterLifeTime()
     {
-        yield return new WaitForScaledSeconds(LifeTime);
+        lifeWait.Seconds = LifeTime;
+        yield return lifeWait;
         World.Destroy(SceneObject);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
+using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 
@@ -9,7 +10,8 @@ namespace Voidrift.Game.Ui;
 /// <summary>
 /// The pause button and the pause menu: pausing shows the panel with its enter animation, resuming plays the exit
 /// animation and closes the panel a moment later (unless the game was paused again meanwhile); quitting resumes,
-/// announces the quit and goes to the main menu.
+/// announces the quit and goes to the main menu. The panel opens with the focus on its first button, so the keys and
+/// the gamepad work it at once.
 /// </summary>
 public sealed class PauseUiController : Component
 {
@@ -21,6 +23,7 @@ public sealed class PauseUiController : Component
     public string PauseEnterAnimationName = "";
     public string PauseExitAnimationName = "";
     public float AnimationDuration = 0.2f;
+    public UiSelectable? FirstButton;
 
     protected override void OnCreated()
     {
@@ -62,9 +65,13 @@ public sealed class PauseUiController : Component
     void UpdateState()
     {
         PausePanel.SetActive(true);
+        // A closing panel takes no more presses: the game is running again under it.
+        var group = PausePanel.GetComponent<UiGroup>();
+        if (group != null) group.Interactable = PauseManager.IsPaused;
         if (PauseManager.IsPaused)
         {
             Animator?.Play(PauseEnterAnimationName);
+            if (FirstButton != null) UiSystem.For(World)?.SetFocus(FirstButton);
             return;
         }
         Animator?.Play(PauseExitAnimationName);

@@ -8,11 +8,15 @@ public sealed class SelfDestruct : Component
 {
     public float Seconds = 2f;
 
+    // One wait object, yielded again by every use of a reused effect.
+    readonly WaitForScaledSeconds wait = new(0f);
+
     protected override void OnFirstFrame() => StartSequence(Countdown());
 
     IEnumerator Countdown()
     {
-        yield return new WaitForScaledSeconds(Seconds);
+        wait.Seconds = Seconds;
+        yield return wait;
         World.Destroy(SceneObject);
     }
 }

@@ -11,7 +11,9 @@ namespace Voidrift.Runs;
 /// 99th-percentile frame times and the managed bytes allocated per frame: in steady frames (no object made or
 /// removed, in that frame or the one before), and over every frame away from a scene load. The mix is taken each
 /// frame as a device would take it, so the music's sections are made ahead on their worker thread while the game
-/// runs: the frames during which one was being made are timed on their own, against the frame's budget.
+/// runs: the frames during which one was being made are timed on their own, against the frame's budget. Then, over
+/// further frames, where the frame time goes (<see cref="FramePart"/>); the split reads the clock as the frame goes,
+/// so it is kept out of the frames measured above.
 /// </summary>
 public static class BenchRun
 {
@@ -19,6 +21,7 @@ public static class BenchRun
     const int WarmUpFrames = 3600;
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
+    const int SplitFrames = 1000;
     /// <summary>One frame at 60 Hz.</summary>
     const double BudgetMilliseconds = 1000.0 / 60.0;
 
@@ -34,6 +37,7 @@ public static class BenchRun
 
         for (int i = 0; i < WarmUpFrames && !session.QuitRequested; i++) session.Step();
 
+        long createdBefore = world.ObjectsCreated, reusedBefore = world.ObjectsReused;
         var times = new double[frames];
         long awayBytes = 0, steadyBytes = 0;
         int awayFrames = 0, steadyFrames = 0;
@@ -83,10 +87,35 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them clones made again: {1}",
+            world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
             audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
+        if (!session.QuitRequested) PrintSplit(session);
         return world.Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    static void PrintSplit(HeadlessSession session)
+    {
+        var split = new FrameSplit();
+        session.World.Split = split;
+        for (int i = 0; i < SplitFrames && !session.QuitRequested; i++) session.Step();
+        session.World.Split = null;
+        var line = new System.Text.StringBuilder();
+        var bytes = new System.Text.StringBuilder();
+        double total = 0;
+        foreach (var part in FrameSplit.Parts)
+        {
+            double ms = split.MillisecondsPerFrame(part);
+            total += ms;
+            string name = part.ToString().ToLowerInvariant();
+            line.Append(CultureInfo.InvariantCulture, $"{name} {ms:0.000}, ");
+            bytes.Append(CultureInfo.InvariantCulture, $"{(bytes.Length > 0 ? ", " : "")}{name} {split.BytesPerFrame(part):0}");
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
+        Console.WriteLine("bytes per frame in the split: " + bytes);
     }
 
     static long Changes(Engine.World world) => world.ObjectsCreated + world.ObjectsDestroyed;

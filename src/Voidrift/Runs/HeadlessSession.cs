@@ -6,7 +6,8 @@ namespace Voidrift.Runs;
 
 /// <summary>
 /// A headless world with the standard systems and the game wired in, stepped on a simulated 60 Hz clock. Its data
-/// stays in memory unless a data folder is given, so tools never touch a player's saves.
+/// stays in memory unless a data folder is given, so tools never touch a player's saves; the game's text resources
+/// are read from the content folder beside the program either way.
 /// </summary>
 public sealed class HeadlessSession : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class HeadlessSession : IDisposable
         this.quit = quit;
         World = folder != null
             ? WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync())
-            : new World(new WorldOptions { Seed = options.Seed, Clock = clock });
+            : new World(new WorldOptions { Seed = options.Seed, Clock = clock, Resources = ContentFolderResources.BesideProgram() });
         if (folder == null) World.Log.AddSink(new StandardErrorLogSink());
         World.Log.AddSink(Log);
         EngineSetup.AddStandardSystems(World);

@@ -6,7 +6,8 @@ namespace Voidrift.Runs;
 
 /// <summary>
 /// `--headless --autopilot --levels N`: plays until level N starts or the game is over (the autopilot declines the
-/// continue offer, unless told to take it), one line per level start, and says which of the two ended it. The exit
+/// continue offer, unless told to take it), one line per level start, and says which of the two ended it; the games
+/// service's standing is told before and after (with a data folder, what earlier runs left in it). The exit
 /// code is 1 if the engine reported an error or the run got stuck on a level.
 /// </summary>
 public static class LevelsRun
@@ -19,6 +20,7 @@ public static class LevelsRun
         int target = options.Levels ?? 10;
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
+        Console.WriteLine(PlayState.GamesServiceLine());
         bool reached = false;
         int? overAt = null;
         float levelStartedAt = 0;
@@ -42,6 +44,7 @@ public static class LevelsRun
             : session.QuitRequested ? $"stopped by a signal at level {PlayState.Level.CurrentLevel}"
             : overAt is { } over ? $"game over at level {over}"
             : $"stuck on level {PlayState.Level.CurrentLevel}: no progress in {MaxGameSecondsPerLevel:0} s of game time");
+        Console.WriteLine(PlayState.GamesServiceLine());
         Console.WriteLine($"errors: {world.Log.ErrorCount}");
         return world.Log.ErrorCount == 0 && !stuck ? 0 : 1;
     }

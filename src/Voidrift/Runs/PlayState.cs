@@ -13,6 +13,23 @@ public static class PlayState
     public static PlayerLives Lives => SharedAssets.Current.Get<PlayerLives>();
     public static GameEvents Events => SharedAssets.Current.Get<GameEvents>();
 
+    /// <summary>What the offline games service holds: the leaderboard and the achievements, in one line.</summary>
+    public static string GamesServiceLine()
+    {
+        var service = SharedAssets.Current.Get<PlatformServices>().OfflineGames;
+        if (service == null) return "games service: none";
+        var entries = service.Leaderboard.Entries;
+        int unlocked = 0, started = 0;
+        foreach (var a in service.Achievements.All)
+        {
+            if (a.IsUnlocked) unlocked++;
+            else if (a.Progress > 0) started++;
+        }
+        string best = entries.Count > 0 ? $", best stardate {entries[0].Stardate}" : "";
+        return $"games service: {entries.Count} leaderboard {(entries.Count == 1 ? "entry" : "entries")}{best}; "
+            + $"{unlocked} of {service.Achievements.All.Count} achievements unlocked, {started} more under way";
+    }
+
     public static int LiveObjects(World world)
     {
         int count = 0;

@@ -40,6 +40,21 @@ public sealed class InputMergingTests
         Assert.Equal((horizontal, vertical), (input.GetAxis(TestControls.Turn), input.GetAxis(TestControls.Thrust)));
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(-2f, -2f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void The_mouse_wheel_reaches_the_interface_for_one_frame_and_a_broken_reading_adds_nothing(float turned, float read)
+    {
+        device.WheelMove = turned;
+        input.Poll();
+        Assert.Equal(read, input.WheelMove);
+        device.WheelMove = 0f;
+        input.Poll();
+        Assert.Equal(0f, input.WheelMove);
+    }
+
     [Fact]
     public void The_strongest_source_wins_whatever_its_sign()
     {

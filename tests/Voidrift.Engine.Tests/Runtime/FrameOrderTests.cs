@@ -95,6 +95,31 @@ public class FrameOrderTests
         }),
     };
 
+    sealed class SaveLog(List<string> log) : MemoryStore
+    {
+        protected override void Persist() => log.Add("store saved");
+    }
+
+    [Fact]
+    public void Ending_the_run_ends_the_scene_then_the_kept_objects_and_saves_the_store_after_them()
+    {
+        var log = new List<string>();
+        currentLog = log;
+        var fixture = new WorldFixture(store: new SaveLog(log));
+        fixture.Scene("First", w =>
+        {
+            w.KeepAcrossLoads(Add(w, null, "K").SceneObject);
+            var a = Add(w, null, "A");
+            Add(w, null, "B").Transform.SetParent(a.Transform);
+        });
+        fixture.Step(1, Step);
+        log.Clear();
+
+        fixture.Dispose();
+
+        Assert.Equal(new[] { "B:Disabled", "B:Destroyed", "A:Disabled", "A:Destroyed", "K:Disabled", "K:Destroyed", "store saved" }, log);
+    }
+
     public static TheoryData<string> ScenarioNames()
     {
         var data = new TheoryData<string>();

@@ -21,6 +21,15 @@ public class UiAllocationTests(ITestOutputHelper output)
         var toggleObject = ui.Element("toggle", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f)), panel.Transform);
         toggleObject.AddComponent<UiImage>();
         toggleObject.AddComponent<UiToggle>();
+        // A scrolled list, the wheel turning it below.
+        var list = ui.Element("list", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 200f), new Vector2(0.5f, 1f)), panel.Transform);
+        list.AddComponent(new UiScrollView { ContentHeight = 800f });
+        for (int i = 0; i < 8; i++)
+        {
+            var row = ui.Element($"row {i}", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0f, i * 100f), new Vector2(600f, 100f), new Vector2(0.5f, 0f)), list.Transform);
+            row.AddComponent<UiImage>();
+            row.AddComponent(new UiText { Text = $"row {i}" });
+        }
 
         void Frames(int count)
         {
@@ -28,6 +37,7 @@ public class UiAllocationTests(ITestOutputHelper output)
             {
                 ui.Input.Pointer = new Vector2(760f + i % 400, 740f);
                 ui.Input.PointerHeld = false;
+                ui.Input.Wheel = i % 20 < 10 ? -0.5f : 0.5f;
                 if (i % 30 == 0) ui.Input.Held.Add(UiNavigation.Right);
                 else ui.Input.Held.Clear();
                 ui.Fixture.Step();

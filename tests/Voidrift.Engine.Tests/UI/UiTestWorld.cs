@@ -12,11 +12,13 @@ sealed class ScriptedInput : IInputSource
 {
     public Vector2? Pointer;
     public bool PointerHeld;
+    public float Wheel;
     public readonly HashSet<string> Held = new();
 
     public void Contribute(InputFrame frame)
     {
         if (Pointer is { } p) frame.Pointer(p, PointerHeld);
+        frame.Wheel(Wheel);
         foreach (var name in Held) frame.Button(name, true);
     }
 }
@@ -26,6 +28,22 @@ sealed class RecordingBackend : HeadlessDrawBackend
 {
     public readonly List<(string Text, Vector2 Position, Color Color, bool Bold)> Texts = new();
     public readonly List<(RectF Rect, Color Color)> Rectangles = new();
+
+    /// <summary>Each rectangle filled, with the clip it was drawn under (null when none).</summary>
+    public readonly List<(RectF Rect, RectF? Clip)> Clipped = new();
+    readonly Stack<RectF> clips = new();
+
+    public override void PushClip(RectF rectangle)
+    {
+        base.PushClip(rectangle);
+        clips.Push(rectangle);
+    }
+
+    public override void PopClip()
+    {
+        base.PopClip();
+        clips.Pop();
+    }
 
     public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color, bool bold)
     {
@@ -37,12 +55,14 @@ sealed class RecordingBackend : HeadlessDrawBackend
     {
         base.FillRectangle(rectangle, color);
         Rectangles.Add((rectangle, color));
+        Clipped.Add((rectangle, clips.Count > 0 ? clips.Peek() : null));
     }
 
     public void Clear()
     {
         Texts.Clear();
         Rectangles.Clear();
+        Clipped.Clear();
     }
 }
 

@@ -53,6 +53,9 @@ public sealed class GameControlsTests
     [InlineData(GameInputButton.Pause, Key.None, GamepadButton.Start)]
     [InlineData(UiNavigation.Submit, Key.Enter, GamepadButton.None)]
     [InlineData(UiNavigation.Submit, Key.None, GamepadButton.A)]
+    [InlineData(UiNavigation.Cancel, Key.Escape, GamepadButton.None)]
+    [InlineData(UiNavigation.Cancel, Key.Backspace, GamepadButton.None)]
+    [InlineData(UiNavigation.Cancel, Key.None, GamepadButton.B)]
     [InlineData(UiNavigation.Up, Key.Up, GamepadButton.None)]
     [InlineData(UiNavigation.Right, Key.None, GamepadButton.DPadRight)]
     public void Each_button_has_its_keys_and_pad_buttons(string button, Key key, GamepadButton padButton)

@@ -1,8 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Input;
-using Voidrift.Engine.Testing;
 using Voidrift.Engine.UI;
-using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
 using Voidrift.Game.Platform;
@@ -146,7 +144,7 @@ public sealed class ContinueTests : IDisposable
         Assert.Equal(ShareUtil.ShareText(game.Levels.GetCurrentStardateString()), offers.Clipboard.Text);
         Assert.Equal(1, game.Fixture.Store.GetInt(ShareRepository.UserHasSharedKey));
         Assert.False(share.Interactable);
-        var shared = Assert.Single(((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Events);
+        var shared = Assert.Single(((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Named(AnalyticsEvent.SocialShareName));
         Assert.Equal("social_share", shared.Name);
         Assert.Equal(new Dictionary<string, object> { ["share_type"] = "text_only", ["social_network"] = "Unknown" }, shared.Parameters);
         var notice = game.World.FindObjectOfType<Game.Ui.ShareNoticeUiController>()!;
@@ -251,31 +249,22 @@ public sealed class ContinueTests : IDisposable
 /// <summary>The continue offers as a player drives them: the keyboard, a gamepad's stick and buttons, the mouse.</summary>
 public sealed class ContinueControlsTests : IDisposable
 {
-    readonly FakeInputDevice device = new();
     readonly RealGame game;
+    readonly PlayerControls controls;
     readonly Offers offers;
 
     public ContinueControlsTests()
     {
-        game = new RealGame(input: _ => new DeviceInputSource(device, GameControls.CreateBindings()));
+        (game, controls) = PlayerControls.Play();
         offers = new Offers(game);
     }
 
     public void Dispose() => game.Dispose();
 
-    void Tap(Action<bool> hold)
-    {
-        hold(true);
-        game.Step();
-        hold(false);
-        game.Step();
-    }
-
-    void Key(Key key) => Tap(down => { if (down) device.Keys.Add(key); else device.Keys.Remove(key); });
-    void Pad(GamepadButton button) => Tap(down => { if (down) device.Buttons.Add(button); else device.Buttons.Remove(button); });
-    void Stick(GamepadAxis axis, float travel) => Tap(down => device.PadAxes[axis] = down ? travel : 0f);
-
-    UiSelectable? Focused => UiSystem.For(game.World)!.Focused;
+    void Key(Key key) => controls.Key(key);
+    void Pad(GamepadButton button) => controls.Pad(button);
+    void Stick(GamepadAxis axis, float travel) => controls.Stick(axis, travel);
+    UiSelectable? Focused => controls.Focused;
 
     [Fact]
     public void By_keyboard_the_focus_starts_on_yes_and_the_arrows_and_enter_choose()
@@ -320,14 +309,7 @@ public sealed class ContinueControlsTests : IDisposable
     {
         offers.LoseLastShip();
         offers.WaitForQuestion();
-        var no = offers.Button("ContinuePanel", "No");
-        var at = no.ScreenRect.Center;
-        device.Pointers.Add((at, false));
-        game.Step();
-        device.Pointers[0] = (at, true);
-        game.Step();
-        device.Pointers[0] = (at, false);
-        game.Step();
+        controls.Click(offers.Button("ContinuePanel", "No"));
         offers.Until(() => offers.GameOverShown);
     }
 }

@@ -99,7 +99,7 @@ public sealed class GameOverTests : IDisposable
             offers.Clipboard.Text);
         game.World.FindObjectOfType<Game.Ui.ShareNoticeUiController>()!.CloseButton.Click();
         share.Click();
-        Assert.Equal(2, ((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Events.Count);
+        Assert.Equal(2, ((RecordingAnalytics)game.Assets.Get<PlatformServices>().Analytics).Named(AnalyticsEvent.SocialShareName).Count);
         Assert.False(game.Fixture.Store.HasKey(ShareRepository.UserHasSharedKey));
         Assert.True(offers.GameOverShown);
         Assert.True(share.Interactable);

@@ -113,7 +113,7 @@ public sealed class ShiningStarTests : IDisposable
         Stars.Only(game, RewardTuning.PortalHintWeightKey);
         Stars.Collect(game, star);
 
-        var reported = Assert.Single(Stars.Analytics(game).Events);
+        var reported = Assert.Single(Stars.Analytics(game).Named(ShiningStar.RewardEventName));
         Assert.Equal("shining_star_reward", reported.Name);
         Assert.Equal(new Dictionary<string, object> { ["reward"] = "portal_hint" }, reported.Parameters);
         Assert.Single(game.World.FindObjectsOfType<Hint>());
@@ -130,7 +130,7 @@ public sealed class ShiningStarTests : IDisposable
         int objects = game.World.Objects.Count;
         Stars.Collect(game, star);
 
-        Assert.Empty(Stars.Analytics(game).Events);
+        Assert.Empty(Stars.Analytics(game).Named(ShiningStar.RewardEventName));
         Assert.Empty(game.World.FindObjectsOfType<Bubble>());
         Assert.Empty(game.World.FindObjectsOfType<Hint>());
         Assert.Equal(3, game.Lives.GetCurrentLives());

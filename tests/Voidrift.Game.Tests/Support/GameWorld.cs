@@ -13,9 +13,10 @@ public class GameWorld : IDisposable
 {
     readonly IDisposable loggerSubscription;
 
-    public GameWorld(int seed = 1)
+    /// <param name="store">The store of the run, to carry it over to a next one; a fresh one in memory when none.</param>
+    public GameWorld(int seed = 1, IKeyValueStore? store = null, ITextResources? resources = null)
     {
-        Fixture = new WorldFixture(seed);
+        Fixture = new WorldFixture(seed, store, resources);
         loggerSubscription = Logger.Attach((message, warning) => (warning ? Warnings : Messages).Add(message));
     }
 

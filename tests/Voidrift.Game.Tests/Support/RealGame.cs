@@ -17,12 +17,16 @@ namespace Voidrift.Game.Tests.Support;
 /// <summary>
 /// The game's own content wired as the executable wires it, played headless: the splash scene makes the run's
 /// objects and starts a new game, and the play scene that the game's builder makes is loaded and has had its first
-/// frame. Every new game starts at <c>level</c>.
+/// frame; the text resources are the game's own, from the content folder. Every new game starts at <c>level</c>.
 /// </summary>
 public sealed class RealGame : GameWorld
 {
-    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null) : base(seed)
+    /// <param name="platform">Sets the run's outside services before the game is installed (its games service, say).</param>
+    public RealGame(int seed = 3, int level = 0, Func<World, IInputSource>? input = null, IKeyValueStore? store = null,
+        Action<PlatformServices>? platform = null, ITextResources? resources = null)
+        : base(seed, store, resources ?? ContentFolderResources.BesideProgram())
     {
+        platform?.Invoke(Assets.Get<PlatformServices>());
         EngineSetup.AddStandardSystems(World);
         Content = GameContent.Install(World);
         if (input != null) World.GetSystem<InputSystem>()!.Input.AddSource(input(World));

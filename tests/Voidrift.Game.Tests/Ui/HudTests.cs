@@ -1,8 +1,10 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Testing;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
+using Voidrift.Game.Tests.Support;
 using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Tests.Ui;
@@ -33,6 +35,24 @@ public class HudTests
         var shown = string.Concat(hud.Lives.Take(3).Select(i => i.Color == Unused ? 'U' : 'L'));
         Assert.Equal(expected, shown);
         Assert.Equal(Color.White, hud.Lives[3].Color); // beyond the initial lives: never touched
+    }
+
+    [Theory]
+    [InlineData(2, "UUL")]
+    [InlineData(-1, "LLL")]   // out of lives
+    [InlineData(4, "UUU")]    // after an extra life
+    public void The_play_scenes_life_icons_follow_the_lives_as_they_change(int lives, string expected)
+    {
+        using var game = new RealGame();
+        var hud = game.World.FindObjectOfType<LevelsUiController>()!;
+        Assert.Equal(LevelTuning.InitialLives, hud.Lives.Length);
+        Assert.All(hud.Lives, i => Assert.Equal(hud.UnusedColour, i.Color));
+        Assert.NotEqual(hud.UnusedColour, hud.UsedColour);
+        // As the game changes them: a life lost at a time, or extra lives awarded.
+        while (game.Lives.GetCurrentLives() > lives) game.Lives.PlayerDied();
+        while (game.Lives.GetCurrentLives() < lives) game.Lives.AwardExtraLife();
+        var shown = string.Concat(hud.Lives.Select(i => i.Color == hud.UnusedColour ? 'U' : i.Color == hud.UsedColour ? 'L' : '?'));
+        Assert.Equal(expected, shown);
     }
 
     [Fact]

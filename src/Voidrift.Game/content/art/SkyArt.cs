@@ -68,4 +68,54 @@ public static class SkyArt
         }
         return points;
     }
+
+    /// <summary>How many directions the warp streaks are painted in: one sprite each, as a scatter does not turn sprites.</summary>
+    public const int WarpStreakDirections = 32;
+
+    const int StreakCell = 64;
+    const float StreakLength = 56f;
+
+    /// <summary>
+    /// The streaks of the warp background: a line fading in from its tail to a bright head, pointing away from the
+    /// centre in each of <see cref="WarpStreakDirections"/> directions (sprite i at i turns of a full circle over the
+    /// count, counter-clockwise from +x).
+    /// </summary>
+    public static Sprite[] PaintWarpStreaks()
+    {
+        const int columns = 8;
+        int rows = (WarpStreakDirections + columns - 1) / columns;
+        var texture = new Texture("WarpStreaks", StreakCell * columns, StreakCell * rows);
+        var sprites = new Sprite[WarpStreakDirections];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var cell = new PixelRect(i % columns * StreakCell, i / columns * StreakCell, StreakCell, StreakCell);
+            float angle = i * MathF.Tau / WarpStreakDirections;
+            // Texture rows run down, the world's y up.
+            var direction = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
+            var centre = new Vector2(StreakCell * 0.5f);
+            var painter = new TexturePainter(texture, cell);
+            painter.Shade(p => StreakCoverage(p - centre, direction), p => StreakColour(p - centre, direction));
+            painter.Glow(centre + direction * (StreakLength * 0.5f - 2f), 4f, Color.White.WithAlpha(0.8f), 1.6f);
+            sprites[i] = new Sprite($"WarpStreak{i}", texture, cell, new Vector2(0.5f, 0.5f), PixelsPerUnit * 0.5f);
+        }
+        texture.MarkChanged();
+        return sprites;
+    }
+
+    /// <summary>How far along the streak a point lies, 0 at the tail and 1 at the head.</summary>
+    static float Along(Vector2 p, Vector2 direction) => (Vector2.Dot(p, direction) + StreakLength * 0.5f) / StreakLength;
+
+    static float StreakCoverage(Vector2 p, Vector2 direction)
+    {
+        float t = Along(p, direction);
+        if (t < 0f || t > 1f) return 0f;
+        float across = MathF.Abs(p.X * direction.Y - p.Y * direction.X);
+        return TexturePainter.EdgeCoverage(0.5f + 1.3f * t - across);
+    }
+
+    static Color StreakColour(Vector2 p, Vector2 direction)
+    {
+        float t = Math.Clamp(Along(p, direction), 0f, 1f);
+        return Color.Lerp(ArtPalette.PlayerBright, Color.White, t).WithAlpha(MathF.Pow(t, 1.6f));
+    }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
-using Voidrift.Engine.Effects;
 using Voidrift.Engine.Physics;
-using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
 using Voidrift.Game.Flow;
@@ -15,7 +13,8 @@ namespace Voidrift.Game.Content;
 
 /// <summary>
 /// The play scene, built anew for every level: the ship at the centre, the portal on the level circle, the pooled
-/// hazards in their rings, the cameras, the HUD and the black overlay of the death fade.
+/// hazards in their rings, the cameras, the star field and the screen effects, the HUD and the black overlay of the
+/// death fade.
 /// </summary>
 public static class MainScene
 {
@@ -26,22 +25,29 @@ public static class MainScene
     /// <summary>The HUD's life icons are this many canvas pixels square.</summary>
     const float LifeIconSide = 52f;
 
+    /// <summary>Portals nearer the start than this (levels 0 and 1) draw no lens effect.</summary>
+    const float PortalEffectMinDistance = 5f;
+
+    /// <summary>The level's message beyond those of the "LevelMessages" resource.</summary>
+    public const string DefaultLevelMessage = "Uncharted rift. Log what you find, pilot.";
 
     public static void Build(World world, GameContent content)
     {
         var art = content.Art;
         BuildCameraRig(world);
-        BuildBackdrop(world, content);
+        var stars = ScreenEffectsBuilder.StarField(world, content);
 
         var ship = PlayerShipBuilder.Build(world, content);
-        BuildVirtualCameras(world, ship.Transform);
+        var restartCam = BuildVirtualCameras(world, ship.Transform);
         BuildPortalPlacer(world, content, ship.Transform);
         BuildSpaceObjects(world, content, ship.Transform);
 
+        // The restart camera, pulling back as the portal takes the ship, is the warp: streaks instead of stars.
+        // (After a lost ship it moves behind the black of the death fade.)
+        ScreenEffectsBuilder.Warp(world, content, new[] { restartCam }, stars);
         // The portal's lens effect builds as the ship nears it, from level 2 on (the first two are a short hop).
-        var lens = world.CreateObject("PortalVolume");
-        lens.AddComponent(new PostProcessVolume { Profile = PostProcessProfile.Lens, Weight = 0f });
-        lens.AddComponent(new PortalRangeEffects { Player = ship.Transform, MinDistanceFromCenterToPortalToApplyEffects = 5f });
+        ScreenEffectsBuilder.PortalEffect(world, ship.Transform, PortalEffectMinDistance);
+        ScreenEffectsBuilder.WarmUp(world);
 
         var overlay = BuildHud(world, art);
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
@@ -56,7 +62,8 @@ public static class MainScene
         camera.AddComponent<ImpulseListener>();
     }
 
-    static void BuildVirtualCameras(World world, Transform ship)
+    /// <summary>The main camera follows the ship; the restart camera (returned) waits for the end of the level.</summary>
+    static VirtualCamera BuildVirtualCameras(World world, Transform ship)
     {
         var main = world.CreateObject("MainCam");
         main.Tag = Tags.MainCam;
@@ -66,25 +73,9 @@ public static class MainScene
         var restart = world.CreateObject("RestartCam");
         restart.Tag = Tags.RestartCam;
         restart.Transform.Position = ship.Position;
-        restart.AddComponent(new VirtualCamera { OrthographicSize = RestartSize, Damping = 0.6f, Priority = 20 });
+        var camera = restart.AddComponent(new VirtualCamera { OrthographicSize = RestartSize, Damping = 0.6f, Priority = 20 });
         restart.SetActive(false);
-    }
-
-    /// <summary>Parallax layers of single stars over the camera's deep-space colour.</summary>
-    static void BuildBackdrop(World world, GameContent content)
-    {
-        for (int i = 0; i < SkyArt.LayerCount; i++)
-        {
-            world.CreateObject($"Stars {i}").AddComponent(new ParallaxScatter
-            {
-                Sprites = content.SkyStars,
-                Points = content.SkyLayers[i],
-                TileSize = SkyArt.TileSize,
-                ScrollFactor = SkyArt.ScrollFactor(i),
-                SortingLayer = SortingLayers.Backdrop,
-                SortingOrder = i,
-            }).SceneObject.AddComponent<ContrastBackdrop>();
-        }
+        return camera;
     }
 
     static void BuildPortalPlacer(World world, GameContent content, Transform ship)
@@ -136,7 +127,8 @@ public static class MainScene
         });
 
     /// <summary>
-    /// The HUD: life icons top left (and the icon of an extra life flying to them), the stardate top right (the bottom
+    /// The HUD: life icons top left (and the icon of an extra life flying to them), the stardate top right with the
+    /// level's message under it (the bottom
     /// corners belong to the on-screen stick and fire button), the continue offers, the game-over panel, the pause
     /// menu, the share notice, and the black overlay of the death fade. Canvas y runs down from the top.
     /// </summary>
@@ -171,6 +163,13 @@ public static class MainScene
         stardate.AddComponent(UiRect.At(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(600f, 60f)));
         var label = stardate.AddComponent(new UiText { FontSize = 40f, Alignment = TextAlignment.Right, Color = new Color(0.85f, 0.95f, 1f) });
         stardate.AddComponent(new StardateUiController { StardateText = label });
+
+        // The level's message under the stardate, typed out on game time (a pause holds it).
+        var message = world.CreateObject("LevelMessage", canvas.Transform);
+        message.AddComponent(UiRect.At(new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(1100f, 44f)));
+        var messageText = message.AddComponent(new UiText { FontSize = 30f, Alignment = TextAlignment.Right, Color = new Color(0.62f, 0.8f, 0.88f) });
+        message.AddComponent(new LevelMessageUiController { StardateText = messageText, DefaultMessage = DefaultLevelMessage });
+        message.AddComponent(new TypeWriterText { StartDelay = 0.8f, CharacterDelay = 0.035f, EndCharacterDelay = 0.5f });
 
         // The offers and the end of a game over the field; the pause menu over them; the share notice over all.
         var panels = world.CreateObject("Panels", canvas.Transform);

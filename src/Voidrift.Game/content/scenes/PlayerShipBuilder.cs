@@ -5,10 +5,11 @@ using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Game.Core;
 using Voidrift.Game.Ship;
+using Voidrift.Game.Social;
 
 namespace Voidrift.Game.Content;
 
-/// <summary>The player's ship: hull, exhaust, trail and gun, steered by the player's controller.</summary>
+/// <summary>The player's ship: hull, exhaust, trail and gun, steered by the player's controller; the path it flies counts toward the lifetime distance.</summary>
 public static class PlayerShipBuilder
 {
     public static SceneObject Build(World world, GameContent content)
@@ -59,6 +60,7 @@ public static class PlayerShipBuilder
         ship.AddComponent<MouseSteeringTarget>();
         ship.AddComponent(new PlayerShip { ShipLowHealthTrigger = AnimatorKeys.Trigger.LowHealth });
         ship.AddComponent(new ShipDestroyer { trail = trail.Transform });
+        ship.AddComponent<PlayerShipDistanceTracker>();
         return ship;
     }
 }

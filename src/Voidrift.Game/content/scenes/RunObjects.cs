@@ -1,13 +1,16 @@
 using Voidrift.Engine;
 using Voidrift.Game.Audio;
+using Voidrift.Game.Services;
+using Voidrift.Game.Social;
 using Voidrift.Game.Space;
 
 namespace Voidrift.Game.Content;
 
 /// <summary>
 /// The objects that live for the whole run, made in the first scene and kept across loads: the sound player and the
-/// manager that plays the game's and the levels' sounds by phase, one pool per pooled kind and the loader that fills
-/// them ahead of play.
+/// manager that plays the game's and the levels' sounds by phase, the analytics reporter, the games service's owner
+/// with the achievement trackers, the store's save on quitting a game, the offline games service's screens and its
+/// unlock toast, one pool per pooled kind and the loader that fills them ahead of play.
 /// </summary>
 public static class RunObjects
 {
@@ -23,6 +26,12 @@ public static class RunObjects
             PausedSnapshot = content.Mixer.FindSnapshot(GameMixer.PausedSnapshot),
             DefaultSnapshot = content.Mixer.FindSnapshot(GameMixer.DefaultSnapshot),
         });
+
+        world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        world.CreateObject("SocialManager").AddComponent(new SocialManager { Achievements = content.Achievements });
+        world.CreateObject("SaveOnQuit").AddComponent<SaveOnQuit>();
+        GamesServiceScreensBuilder.Build(world, content.Art, content.AchievementDefinitions.Count);
+        AchievementToastBuilder.Build(world, content.Art);
 
         var t = content.Templates;
         world.CreateObject("AstroidPool").AddComponent(new AstroidObjectPool { templateObject = t.Astroid });

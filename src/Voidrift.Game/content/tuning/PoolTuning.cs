@@ -12,4 +12,8 @@ public static class PoolTuning
     public const int Comets = 10;
     public const int ShiningStars = 12;
     public const int ObjectsToCreatePerFrame = 4;
+
+    /// <summary>Clones of the play scene's own templates made while each level loads, so that none is built in flight.</summary>
+    public const int BulletsAhead = 16;
+    public const int BlastsAhead = 2;
 }

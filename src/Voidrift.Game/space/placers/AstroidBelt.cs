@@ -23,23 +23,38 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
     public Vector3 Center { get; private set; }
     public float MinRadius { get; private set; }
 
+    int rocks;
+
     protected override void OnCreated()
     {
         Delegate = new SpaceObjectPlacerDelegate(this, Random);
         MinRadius = LevelProgress.GetCurrentLevelRadius() + Distance;
+        rocks = (int)SpaceObjectPlacerDelegate.CalculateSpaceObjectCount(Frequency, MinRadius, MinRadius + Width);
+        Delegate.RandomPositions.Capacity = Math.Max(0, rocks);
     }
 
     protected override void OnFirstFrame()
     {
         if (World.IsAlive(PlayerShip)) Center = PlayerShip.Position;
+        PrepareRocks();
     }
 
     protected override void OnFrame()
     {
+        PrepareRocks();
         if (!World.IsAlive(PlayerShip)) return;
         if (Vector2.Distance(Center.XY(), PlayerShip.Position.XY()) <= MinRadius * GenerateDistance) return;
         GenerateBelt();
         Enabled = false;
+    }
+
+    /// <summary>
+    /// The level pays for the belt's rocks while it starts, so that making the belt mid-flight builds nothing. The
+    /// pools, which clone rocks too, may take some of them as they fill; those are made again the next frame.
+    /// </summary>
+    void PrepareRocks()
+    {
+        if (SpaceObjectTemplate != null) World.Prepare(SpaceObjectTemplate, rocks, Transform);
     }
 
     void GenerateBelt() =>

@@ -1,0 +1,138 @@
+using System.Reflection;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Voidrift.Engine.Physics;
+
+/// <summary>
+/// The physics world grows its solver's arrays, its broad phase's arrays and its store of contacts only when a step
+/// needs more, in whatever frame that falls: a quiet frame, a while after the change that called for it. Grown ahead
+/// here, to twice what the bodies there are call for when bodies come, they grow only in the frames that bring them.
+/// <para>
+/// Growing never puts anything of its own into the broad phase's tree while the game's bodies are there: the tree's
+/// node numbers decide the order in which contacts begin, so a body that came and went would change which of two
+/// contacts of one step is reported first. The tree's pool of nodes is lengthened in place instead, its new nodes
+/// handed out after the free ones in the order the library itself would give them.
+/// </para>
+/// </summary>
+internal sealed class PhysicsHeadroom(AetherWorld world)
+{
+    /// <summary>Several times the most contacts the farthest levels keep at once.</summary>
+    const int MinimumContacts = 1024;
+    /// <summary>Touching pairs of the cluster solved at the start: more than the game's bodies ever pile into one island.</summary>
+    const int WarmUpPairs = 256;
+    /// <summary>A fixture's proxy is a leaf of the tree and brings one inner node with it.</summary>
+    const int NodesPerProxy = 2;
+
+    // The library's own arrays, grown ahead of it where the library has them under these names; where it has not
+    // (another version), that array grows in the step as before.
+    const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+    static readonly FieldInfo? SolverStack = typeof(AetherWorld).GetField("_stack", Private);
+    static readonly FieldInfo? InverseLastStep = typeof(AetherWorld).GetField("_invDt0", Private);
+    static readonly FieldInfo? BodyListItems = typeof(BodyCollection).GetField("_list", Private);
+    static readonly FieldInfo? ContactPool = typeof(ContactManager).GetField("_contactPoolList", Private);
+    static readonly PropertyInfo? ContactNext = typeof(Contact).GetProperty(nameof(Contact.Next));
+    static readonly ConstructorInfo? ContactConstructor =
+        typeof(Contact).GetConstructor(Private, new[] { typeof(Fixture), typeof(int), typeof(Fixture), typeof(int) });
+    // Far from anything the game places, so that the contacts made here touch nothing of the game's.
+    static readonly AVector2 FarAway = new(-1e6f, -1e6f);
+
+    readonly BroadPhaseArrays broadPhase = new(world.ContactManager.BroadPhase);
+    int islandBodies;
+    int islandContacts;
+    int contactsMade;
+    int roomForBodies;
+
+    /// <summary>
+    /// Before anything of the game's is in the world: one step of a cluster of touching circles far away, so that the
+    /// solver has made its constraints for a large island (it makes them the first time it solves one that large).
+    /// The world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step
+    /// behind it.
+    /// </summary>
+    public void WarmUp()
+    {
+        int across = (int)MathF.Sqrt(WarmUpPairs);
+        var first = Cluster(across, AetherBodyType.Dynamic);
+        var second = Cluster(across, AetherBodyType.Static);
+        world.Add(first);
+        world.Add(second);
+        world.Step(0.02f);
+        // A fixture taken off a body in the world sets up what the library needs the first time; done here, not in play.
+        first.Remove(first.FixtureList[0]);
+        world.Remove(second);
+        world.Remove(first);
+        broadPhase.RenumberEmptyTree();
+        InverseLastStep?.SetValue(world, 0f);
+        contactsMade = across * across;
+    }
+
+    /// <summary>Bodies came or went: the solver and the broad phase get room for twice as many.</summary>
+    public void AfterChanges()
+    {
+        broadPhase.KeepAhead();
+        int bodies = world.BodyList.Count, touching = world.ContactCount;
+        if (bodies <= islandBodies && touching <= islandContacts) return;
+        islandBodies = Math.Max(islandBodies, bodies * 2);
+        islandContacts = Math.Max(islandContacts, Math.Max(touching * 2, MinimumContacts));
+        world.Island.Reset(islandBodies, islandContacts, 0, world.ContactManager);
+        if (SolverStack?.GetValue(world) is Body[] stack && stack.Length < islandBodies) SolverStack.SetValue(world, new Body[islandBodies]);
+    }
+
+    /// <summary>
+    /// Right after a step: when the contacts in use pass half of those the world has made, as many again are made and
+    /// put in the world's store of unused ones, where its next new contacts come from.
+    /// </summary>
+    public void AfterStep()
+    {
+        AfterChanges();
+        int active = world.ContactCount;
+        contactsMade = Math.Max(contactsMade, active);
+        if (active * 2 <= contactsMade && contactsMade >= MinimumContacts) return;
+        int wanted = Math.Max(MinimumContacts, active * 2);
+        if (StoreContacts(wanted - contactsMade)) contactsMade = wanted;
+    }
+
+    /// <summary>Puts <paramref name="count"/> new contacts, of no fixtures yet, into the world's store of unused ones.</summary>
+    bool StoreContacts(int count)
+    {
+        if (ContactPool?.GetValue(world.ContactManager) is not Contact pool || ContactNext == null || ContactConstructor == null) return false;
+        var none = new object?[] { null, 0, null, 0 };
+        for (int i = 0; i < count; i++)
+        {
+            var contact = ContactConstructor.Invoke(none);
+            ContactNext.SetValue(contact, pool.Next);
+            ContactNext.SetValue(pool, contact);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Clones with <paramref name="more"/> bodies and <paramref name="moreColliders"/> colliders were built ahead of
+    /// need, beside the <paramref name="present"/> bodies in the world or on their way in (with
+    /// <paramref name="waitingColliders"/> colliders still to come in): the physics world's list of bodies, the broad
+    /// phase's tree and its lists of moved proxies and of pairs grow now to hold them all twice over (they may all
+    /// move in one step).
+    /// </summary>
+    public void MakeRoomForBodies(int present, int more, int waitingColliders, int moreColliders)
+    {
+        int wanted = Math.Max(present, world.BodyList.Count) + more;
+        // Room grows in steps of an eighth, so that topping up a few clones at a time does not make it over and over.
+        if (wanted > roomForBodies && wanted <= roomForBodies + roomForBodies / 8) wanted = roomForBodies + roomForBodies / 8 + 1;
+        if (more <= 0 || wanted <= roomForBodies) return;
+        roomForBodies = wanted + wanted / 8;
+        if (BodyListItems?.GetValue(world.BodyList) is List<Body> list) list.EnsureCapacity(roomForBodies);
+        int proxies = world.ContactManager.BroadPhase.ProxyCount + waitingColliders + moreColliders;
+        broadPhase.MakeRoom(proxies * NodesPerProxy * 2, proxies * 2);
+        AfterChanges();
+    }
+
+    static Body Cluster(int circles, AetherBodyType type)
+    {
+        var body = new Body { BodyType = type, SleepingAllowed = false, Position = FarAway };
+        for (int i = 0; i < circles; i++) body.CreateCircle(1f, 1f);
+        return body;
+    }
+}

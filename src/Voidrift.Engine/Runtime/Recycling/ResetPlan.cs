@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Voidrift.Engine;
+
+/// <summary>
+/// How one object of a clone (a component, or an object a component made for itself) goes back to its template's
+/// state. Two fresh builds of the template, compared field by field, tell the fields apart:
+/// <list type="bullet">
+/// <item>set alike by every build (values, shared assets, sprites, templates): copied from the master build;</item>
+/// <item>pointing into the clone's own tree: pointed at the same place in this clone;</item>
+/// <item>an object each build makes for itself (a list, an array, a small record): kept, with the master's content;</item>
+/// <item>a value that differs from build to build (a serial number) or a delegate of its own: left as it is.</item>
+/// </list>
+/// </summary>
+internal sealed class ResetPlan
+{
+    object master = null!;
+    Action<object, object>? copy;
+    TreeLink[] links = Array.Empty<TreeLink>();
+    OwnedPart[] owned = Array.Empty<OwnedPart>();
+
+    /// <summary>Puts <paramref name="target"/> back; false when it no longer has the shape to take the master's content.</summary>
+    public bool Restore(object target, CloneRecord clone)
+    {
+        copy?.Invoke(master, target);
+        for (int i = 0; i < links.Length; i++)
+        {
+            ref readonly var link = ref links[i];
+            link.Set(target, link.Resolve(clone));
+        }
+        for (int i = 0; i < owned.Length; i++)
+            if (!owned[i].Restore(target, clone)) return false;
+        return true;
+    }
+
+    internal enum TreePart { Object, Transform, Component }
+
+    readonly struct TreeLink(Action<object, object?> set, TreePart part, int index)
+    {
+        public Action<object, object?> Set { get; } = set;
+
+        public object Resolve(CloneRecord clone) => part switch
+        {
+            TreePart.Object => clone.Nodes[index],
+            TreePart.Transform => clone.Nodes[index].Transform,
+            _ => clone.Components[index],
+        };
+    }
+
+    sealed class OwnedPart(Func<object, object?> get, object master, Action<object, object>? copyContent, ResetPlan? nested)
+    {
+        public bool Restore(object target, CloneRecord clone)
+        {
+            var mine = get(target);
+            if (mine == null || mine.GetType() != master.GetType()) return false;
+            if (mine is Array array && array.Length != ((Array)master).Length) return false;
+            if (nested != null) return nested.Restore(mine, clone);
+            copyContent!(master, mine);
+            return true;
+        }
+    }
+
+    /// <summary>Compares two fresh builds of one template and makes the plans for their objects.</summary>
+    internal sealed class Builder
+    {
+        readonly Dictionary<object, (TreePart Part, int Index)> treeA = new(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<object, (TreePart Part, int Index)> treeB = new(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<object, ResetPlan> nested = new(ReferenceEqualityComparer.Instance);
+
+        public Builder(CloneRecord a, CloneRecord b)
+        {
+            Index(a, treeA);
+            Index(b, treeB);
+        }
+
+        /// <summary>Why the builds cannot be replayed, or null.</summary>
+        public string? Refusal { get; private set; }
+
+        static void Index(CloneRecord clone, Dictionary<object, (TreePart, int)> tree)
+        {
+            for (int i = 0; i < clone.Nodes.Count; i++)
+            {
+                tree[clone.Nodes[i]] = (TreePart.Object, i);
+                tree[clone.Nodes[i].Transform] = (TreePart.Transform, i);
+            }
+            for (int i = 0; i < clone.Components.Count; i++) tree[clone.Components[i]] = (TreePart.Component, i);
+        }
+
+        /// <summary>The plan for the fields of <paramref name="a"/> declared below <paramref name="stopAt"/>.</summary>
+        public ResetPlan For(object a, object b, Type stopAt)
+        {
+            var plan = new ResetPlan { master = a };
+            nested[a] = plan;
+            var type = a.GetType();
+            var copied = new List<FieldInfo>();
+            var links = new List<TreeLink>();
+            var owned = new List<OwnedPart>();
+            foreach (var field in FieldAccess.FieldsOf(type, stopAt))
+            {
+                if (field.IsDefined(typeof(KeepOnReuseAttribute), inherit: false)) continue;
+                object? va = field.GetValue(a), vb = field.GetValue(b);
+                if (field.FieldType.IsValueType)
+                {
+                    // A value that differs between builds is the build's own (a serial number): it stays.
+                    if (OwnedContent.Alike(va, vb)) copied.Add(field);
+                    else if (ContainsReferences(field.FieldType)) Refuse(type, field, "a value holding references that differs between builds");
+                    continue;
+                }
+                if (OwnedContent.Alike(va, vb))
+                {
+                    copied.Add(field);
+                    continue;
+                }
+                if (va == null || vb == null || va.GetType() != vb.GetType())
+                {
+                    Refuse(type, field, "set differently by two builds");
+                    continue;
+                }
+                if (treeA.TryGetValue(va, out var inA))
+                {
+                    if (treeB.TryGetValue(vb, out var inB) && inA == inB) links.Add(new TreeLink(FieldAccess.Setter(field), inA.Part, inA.Index));
+                    else Refuse(type, field, "pointing to different parts of two builds");
+                    continue;
+                }
+                if (va is string || va is Delegate) continue; // the build's own text or callback: it stays
+                var part = OwnedFor(type, field, va, vb);
+                if (part != null) owned.Add(part);
+            }
+            plan.copy = copied.Count > 0 ? FieldAccess.Copier(type, copied) : null;
+            plan.links = links.ToArray();
+            plan.owned = owned.ToArray();
+            return plan;
+        }
+
+        OwnedPart? OwnedFor(Type type, FieldInfo field, object va, object vb)
+        {
+            var getter = FieldAccess.Getter(field);
+            if (va is Array arrayA)
+            {
+                if (!OwnedContent.SameContent(arrayA, (Array)vb)) return Refuse(type, field, "an array whose elements differ between builds");
+                return new OwnedPart(getter, va, OwnedContent.CopyArray, null);
+            }
+            var copier = OwnedContent.CollectionCopier(va.GetType());
+            if (copier != null)
+            {
+                if (!OwnedContent.SameContent((IEnumerable)va, (IEnumerable)vb)) return Refuse(type, field, "a collection whose elements differ between builds");
+                return new OwnedPart(getter, va, copier, null);
+            }
+            if (!IsPlainObject(va.GetType())) return Refuse(type, field, $"an object of {va.GetType().Name} made by each build");
+            var plan = nested.TryGetValue(va, out var known) ? known : For(va, vb, typeof(object));
+            return new OwnedPart(getter, va, null, plan);
+        }
+
+        OwnedPart? Refuse(Type type, FieldInfo field, string what)
+        {
+            Refusal ??= $"{type.Name}.{field.Name} is {what}";
+            return null;
+        }
+
+        /// <summary>A class of the game's or the engine's own, not a scene part, whose fields can be put back one by one.</summary>
+        static bool IsPlainObject(Type type)
+        {
+            if (!type.IsClass || typeof(Delegate).IsAssignableFrom(type)) return false;
+            if (typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject) || type == typeof(Transform)) return false;
+            if (type.Assembly == typeof(object).Assembly) return false;
+            string ns = type.Namespace ?? "";
+            return !ns.StartsWith("System", StringComparison.Ordinal) && !ns.StartsWith("nkast", StringComparison.Ordinal);
+        }
+
+        static bool ContainsReferences(Type type)
+        {
+            if (type.IsPrimitive || type.IsEnum) return false;
+            if (!type.IsValueType) return true;
+            foreach (var field in FieldAccess.FieldsOf(type, typeof(ValueType)))
+                if (ContainsReferences(field.FieldType)) return true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Voidrift.Game.Platform;
+
+/// <summary>
+/// The desktop's record of analytics events: one JSON object a line (name, time, parameters) appended to
+/// <see cref="FileName"/> in the data folder. The file is capped: a line that would take it past
+/// <see cref="MaxBytes"/> first moves it aside as <see cref="PreviousFileName"/> (replacing the one before), so at
+/// most twice the cap is ever kept. A file that cannot be written is one warning a run; the game goes on and the
+/// events are not kept.
+/// </summary>
+public sealed class AnalyticsFile
+{
+    public const string FileName = "analytics.jsonl";
+    public const string PreviousFileName = FileName + ".1";
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    static readonly byte[] NewLine = { (byte)'\n' };
+
+    readonly TimeProvider time;
+    readonly MemoryStream line = new();
+    long size = -1;
+    bool warned;
+
+    public AnalyticsFile(string folder, long maxBytes = DefaultMaxBytes, TimeProvider? time = null)
+    {
+        Path = System.IO.Path.Combine(folder, FileName);
+        PreviousPath = System.IO.Path.Combine(folder, PreviousFileName);
+        MaxBytes = maxBytes;
+        this.time = time ?? TimeProvider.System;
+    }
+
+    public string Path { get; }
+    public string PreviousPath { get; }
+    public long MaxBytes { get; }
+
+    public void Append(AnalyticsEvent e)
+    {
+        line.SetLength(0);
+        using (var json = new Utf8JsonWriter(line))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", e.Name);
+            json.WriteString("time", time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in e.Parameters) WriteValue(json, key, value);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        line.Write(NewLine);
+        try
+        {
+            if (size < 0) size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
+            if (size > 0 && size + line.Length > MaxBytes)
+            {
+                File.Move(Path, PreviousPath, overwrite: true);
+                size = 0;
+            }
+            using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
+                file.Write(line.GetBuffer(), 0, (int)line.Length);
+            size += line.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Whatever was written before stays; the size is read again next time.
+            size = -1;
+            if (warned) return;
+            warned = true;
+            Logger.LogWarning($"Analytics: {Path} cannot be written ({ex.Message}); events are not kept.");
+        }
+    }
+
+    static void WriteValue(Utf8JsonWriter json, string key, object value)
+    {
+        switch (value)
+        {
+            case string s: json.WriteString(key, s); break;
+            case bool b: json.WriteBoolean(key, b); break;
+            case int i: json.WriteNumber(key, i); break;
+            case long l: json.WriteNumber(key, l); break;
+            case float f when float.IsFinite(f): json.WriteNumber(key, f); break;
+            case double d when double.IsFinite(d): json.WriteNumber(key, d); break;
+            default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Voidrift.Engine;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
+
+namespace Voidrift.Game.Services;
+
+/// <summary>
+/// Reports the course of every game to the analytics service, one standard event for each game and level event,
+/// with the level counted from 1. Lives for the whole run; each event is first a line of the log.
+/// </summary>
+public sealed class AnalyticsManager : Component
+{
+    public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
+    public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
+    public PlatformServices Platform { get; set; } = RunServices.Platform;
+
+    bool subscribed;
+
+#pragma warning disable IDE1006 // kept as the game's design names it
+    public static AnalyticsManager? instance => SingleInstance<AnalyticsManager>.Instance;
+#pragma warning restore IDE1006
+
+    protected override void OnCreated()
+    {
+        if (!SingleInstance<AnalyticsManager>.Claim(this)) return;
+        GameEvents.OnGameStartEvent += OnGameStart;
+        GameEvents.OnGameOverEvent += OnGameOver;
+        GameEvents.OnLevelStartEvent += OnLevelStart;
+        GameEvents.OnLevelFailEvent += OnLevelFail;
+        GameEvents.OnLevelCompleteEvent += OnLevelComplete;
+        GameEvents.OnQuitGameEvent += OnQuitGame;
+        subscribed = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!subscribed) return;
+        GameEvents.OnGameStartEvent -= OnGameStart;
+        GameEvents.OnGameOverEvent -= OnGameOver;
+        GameEvents.OnLevelStartEvent -= OnLevelStart;
+        GameEvents.OnLevelFailEvent -= OnLevelFail;
+        GameEvents.OnLevelCompleteEvent -= OnLevelComplete;
+        GameEvents.OnQuitGameEvent -= OnQuitGame;
+    }
+
+    /// <summary>The level being played, counted from 1.</summary>
+    int GetCurrentLevel() => LevelProgress.GetCurrentLevel() + 1;
+
+    void OnGameStart()
+    {
+        Logger.Log("Analytics: OnGameStart");
+        Platform.Analytics.GameStart();
+    }
+
+    void OnGameOver()
+    {
+        var (n, s) = Level();
+        Logger.Log("Analytics: OnGameOver - " + s);
+        Platform.Analytics.GameOver(n, s);
+    }
+
+    void OnLevelStart()
+    {
+        var (n, s) = Level();
+        Logger.Log("Analytics: OnLevelStart - " + s);
+        Platform.Analytics.LevelStart(s, n);
+    }
+
+    void OnLevelFail()
+    {
+        var (n, s) = Level();
+        Logger.Log("Analytics: OnLevelFail - " + s);
+        Platform.Analytics.LevelFail(s, n);
+    }
+
+    void OnLevelComplete()
+    {
+        var (n, s) = Level();
+        Logger.Log("Analytics: OnLevelComplete - " + s);
+        Platform.Analytics.LevelComplete(s, n);
+    }
+
+    void OnQuitGame()
+    {
+        var (n, s) = Level();
+        Logger.Log("Analytics: OnQuitGame - " + s);
+        Platform.Analytics.LevelQuit(s, n);
+    }
+
+    (int Index, string Name) Level()
+    {
+        int n = GetCurrentLevel();
+        return (n, n.ToString(CultureInfo.InvariantCulture));
+    }
+}
