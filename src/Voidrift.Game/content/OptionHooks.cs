@@ -13,15 +13,12 @@ namespace Voidrift.Game.Content;
 /// <summary>
 /// Carries the player's options into the engine's mechanisms, once when the run starts and again at each change, so
 /// a change shows at once; and tells the app whether a menu or the game is up, for its frame pacing. Reduced motion
-/// stills the camera's shake, keeps the screen effects and the explosions' flashes no brighter than the player's
-/// limit and slows the warp's streaks; the interface scale sizes the interface; the controls' options set when the
-/// on-screen controls show and whether the mouse steers.
+/// stills the camera's shake and keeps the screen effects and the explosions' flashes no brighter than the player's
+/// limit (the warp's streaks and the effects' flicker read it themselves); the interface scale sizes the interface;
+/// the controls' options set when the on-screen controls show and whether the mouse steers.
 /// </summary>
 public static class OptionHooks
 {
-    /// <summary>How fast the screen effects (the warp's streaks) move under reduced motion.</summary>
-    public const float CalmEffectSpeed = 0.35f;
-
     public static void Install(World world, GameOptions options)
     {
         if (world.GetSystem<AppServices>() is { } app)
@@ -34,7 +31,7 @@ public static class OptionHooks
             if (world.GetSystem<CameraSystem>() is { } cameras) cameras.ShakeScale = calm ? 0f : 1f;
             if (world.GetSystem<RenderSystem>() is { } render)
             {
-                render.EffectTimeScale = calm ? CalmEffectSpeed : 1f;
+                render.EffectTimeScale = options.WarpSpeed;
                 render.EffectWeightLimit = options.FlashBrightness;
             }
         }

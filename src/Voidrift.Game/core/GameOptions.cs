@@ -63,6 +63,12 @@ public sealed class GameOptions : SharedAsset
 
     public IReadOnlyList<Option> All { get; private set; } = Array.Empty<Option>();
 
+    /// <summary>How fast the warp's streaks and screen effects move under reduced motion.</summary>
+    public const float CalmWarpSpeed = 0.35f;
+
+    /// <summary>How fast the warp moves now: 1 unless motion is reduced.</summary>
+    public float WarpSpeed => ReduceMotion.Value ? CalmWarpSpeed : 1f;
+
     /// <summary>How bright a flash is drawn now: 1 unless motion is reduced.</summary>
     public float FlashBrightness => ReduceMotion.Value ? FlashLimit.Value / 100f : 1f;
 }

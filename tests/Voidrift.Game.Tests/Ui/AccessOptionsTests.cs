@@ -27,7 +27,7 @@ public sealed class AccessOptionsTests
         options.FlashLimit.Value = 30;
         options.ReduceMotion.Value = true;
         Assert.Equal(0f, cameras.ShakeScale);
-        Assert.Equal(OptionHooks.CalmEffectSpeed, render.EffectTimeScale);
+        Assert.Equal(GameOptions.CalmWarpSpeed, render.EffectTimeScale);
         Assert.Equal(0.3f, render.EffectWeightLimit, 3);
         Assert.Equal(0.3f, FlashOf(game).Color.A, 3);
 
