@@ -24,6 +24,15 @@ public sealed class UiSlider : UiSelectable
     /// <summary>The image whose right edge shows the value (its rectangle's right anchor is moved).</summary>
     public UiRect? Fill { get; set; }
 
+    /// <summary>
+    /// The part the pointer is read across, when the slider is a larger row (its label beside the bar): a press
+    /// that starts off it only takes the focus. Without one, the slider's own rectangle.
+    /// </summary>
+    public UiComponent? Track { get; set; }
+
+    bool pressStarted;
+    bool pressOnTrack;
+
     public int Value
     {
         get => value;
@@ -76,10 +85,22 @@ public sealed class UiSlider : UiSelectable
 
     internal override void PointerHeld(Vector2 position)
     {
-        if (ClickSteps || !IsInteractable || ScreenRect.Width <= 0f) return;
-        float share = Math.Clamp((position.X - ScreenRect.X) / ScreenRect.Width, 0f, 1f);
+        if (ClickSteps || !IsInteractable) return;
+        var area = Track?.ScreenRect ?? ScreenRect;
+        if (!pressStarted)
+        {
+            pressStarted = true;
+            pressOnTrack = area.Contains(position);
+        }
+        if (!pressOnTrack || area.Width <= 0f) return;
+        float share = Math.Clamp((position.X - area.X) / area.Width, 0f, 1f);
         int steps = (int)MathF.Round(share * (Maximum - Minimum) / Math.Max(1, Step));
         Value = Minimum + steps * Math.Max(1, Step);
+    }
+
+    internal override void AfterLook()
+    {
+        if (!Pressed) pressStarted = false;
     }
 
     void ShowFill()

@@ -25,11 +25,20 @@ public sealed class AudioVolumeApplier : SharedAsset
 
     VolumeLevels? levels;
 
-    /// <summary>The sliders, on the store of <see cref="SettingsRepository"/> unless given.</summary>
+    /// <summary>The sliders, on the store of <see cref="SettingsRepository"/> unless given; a move is heard at once.</summary>
     public VolumeLevels Levels
     {
-        get => levels ??= new VolumeLevels(SettingsRepository.Store, World.HasCurrent ? World.Current.Log : null);
-        set => levels = value;
+        get => levels ?? Listen(new VolumeLevels(SettingsRepository.Store, World.HasCurrent ? World.Current.Log : null));
+        set => Listen(value);
+    }
+
+    VolumeLevels Listen(VolumeLevels next)
+    {
+        levels = next;
+        next.Master.Changed += UpdateMixerState;
+        next.Music.Changed += UpdateMixerState;
+        next.Sfx.Changed += UpdateMixerState;
+        return next;
     }
 
     public void SetMusicEnabled(bool enabled)
