@@ -80,7 +80,8 @@ public sealed class GameContent
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
             mainMenu: SplashScene.BuildMainMenuStandIn,
-            main: w => MainScene.Build(w, content));
+            main: w => MainScene.Build(w, content),
+            settings: w => SettingsStandIn.Build(w, content));
         return content;
     }
 

@@ -25,6 +25,9 @@ public static class GameControls
     public const int InPlay = 1;
     public const int InMenus = 2;
 
+    /// <summary>Clears the focused slot of the rebinding screen (Delete, or the gamepad's X); not itself rebindable.</summary>
+    public const string ClearSlot = "ClearSlot";
+
     /// <summary>What the player may rebind, in the order the rebinding screen lists it.</summary>
     public static readonly IReadOnlyList<RebindableAction> Rebindable = new RebindableAction[]
     {
@@ -38,6 +41,7 @@ public static class GameControls
         new(UiNavigation.Left, "Menu left", InMenus),
         new(UiNavigation.Right, "Menu right", InMenus),
         new(UiNavigation.Submit, "Select", InMenus),
+        new(UiNavigation.Cancel, "Back", InMenus),
     };
 
     static IEnumerable<string> RebindableNames()
@@ -70,6 +74,7 @@ public static class GameControls
         b.Bind(GameInputButton.Pause, [Key.Escape, Key.P], [GamepadButton.Start]);
         b.Bind(UiNavigation.Submit, [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
         b.Bind(UiNavigation.Cancel, [Key.Escape, Key.Backspace], [GamepadButton.B]);
+        b.Bind(ClearSlot, [Key.Delete], [GamepadButton.X]);
         // The stick reads y down as positive, as the steering's inverted axis says.
         b.Bind(UiNavigation.Up, [Key.Up], [GamepadButton.DPadUp], [new StickDirection(GamepadAxis.LeftY, Negative: true)]);
         b.Bind(UiNavigation.Down, [Key.Down], [GamepadButton.DPadDown], [new StickDirection(GamepadAxis.LeftY, Negative: false)]);

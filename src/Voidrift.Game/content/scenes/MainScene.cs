@@ -55,7 +55,7 @@ public static class MainScene
         world.CreateObject("RemoteSettings").AddComponent<RemoteSettingsUpdater>();
     }
 
-    static void BuildCameraRig(World world)
+    internal static void BuildCameraRig(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent(new Camera { BackgroundColor = ArtPalette.SpaceDeep });
