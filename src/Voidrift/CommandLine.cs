@@ -5,8 +5,9 @@ using Voidrift.Game.Core;
 namespace Voidrift;
 
 /// <summary>
-/// The options of the executable. An unknown option, a bad value, or an option without the one it needs is a
-/// <see cref="UsageException"/> with one line to show; nothing has run yet when it is thrown.
+/// The options of the executable, each one row of <see cref="Options"/>, which both the parser and the help read. An
+/// unknown option, a bad value, or an option without the one it needs is a <see cref="UsageException"/> with one
+/// line to show; nothing has run yet when it is thrown.
 /// </summary>
 public sealed class CommandLine
 {
@@ -42,90 +43,117 @@ public sealed class CommandLine
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
 
-    public static string Usage => string.Format(CultureInfo.InvariantCulture, UsageFormat, HighestLevel, LevelSize.MaxObjects);
+    /// <summary>Frames a headless run steps when not told (<c>--frames</c>).</summary>
+    public const int DefaultHeadlessFrames = 600;
+    /// <summary>Frames <c>--bench</c> measures when not told.</summary>
+    public const int DefaultBenchFrames = 3000;
+    /// <summary>The level <c>--levels</c> plays to when not told.</summary>
+    public const int DefaultLevels = 10;
+    /// <summary>The loads of the play scene <c>--soak</c> goes through when not told.</summary>
+    public const int DefaultLoads = 200;
 
-    const string UsageFormat = """
-        Usage: Voidrift [options]
-          --data-dir DIR        where the saved data and the log live (default $XDG_DATA_HOME/voidrift,
-                                else ~/.local/share/voidrift); one run at a time may use a folder
-          --seed S              the run's random seed, 0 or more
-          --autopilot           the ship flies itself, and answers the continue offer (no, unless
-                                --continue) and the game-over panel (try again)
-          --continue            with --autopilot: take the continue offer and continue at once
-          --level L             every new game starts at level L, 0 to {0}: a level's objects grow with the
-                                square of its number, and the levels up to {0} lay out at most {1:N0} (some
-                                170 MB and 3 s on a desktop machine); a load over a second shows its progress
-          --headless            no window: a simulated 60 Hz clock; data stays in memory unless --data-dir
-          --frames N            run N frames, then print the bytes allocated per frame
-          --levels N            with --headless --autopilot: play until level N (0 to {0}) or the first
-                                game over
-          --soak --loads N      with --headless --autopilot: N loads of the play scene, checking for leaks
-          --bench               with --autopilot (and --level L, --frames N): frame times, or in a window
-                                frames per second
-          --screenshot FILE     in a window, with --frames N: writes frame N as a PNG and exits
-          --shot-on MOMENT      with --screenshot: the shot comes just after that moment: death, portal,
-                                warp, star (one being picked), bubble, hint, message (the level's,
-                                typed out), continue, chooser, gameover, toast (an achievement
-                                unlocked), leaderboard or achievements (the screen opened over the
-                                second level)
-          --audio-out FILE      with --headless (and --frames N): writes what a player would hear, the whole
-                                mix at 48 kHz, as a 16-bit WAV file
-          --audio-solo music|sfx|ui  with --audio-out: only that group of the mix is written
-          --test-scene          the backend's test scene instead of the game
-          --no-vsync            draws as fast as it can
-          --help                this text
-        SIGTERM or Ctrl+C ends a run as closing the window does: the data is saved and the exit code is 0.
-        """;
+    /// <summary>Every option, in the order help lists them: the one place both the parser and the help read.</summary>
+    public static IReadOnlyList<CommandLineOption> Options { get; } = new CommandLineOption[]
+    {
+        new("--data-dir", "DIR",
+            "where the saved data (store.json, and the games service's leaderboard.json and achievements.json) and the log "
+            + "(voidrift.log) live; made when missing, and one run at a time may use it. "
+            + "Default: $XDG_DATA_HOME/voidrift, else ~/.local/share/voidrift (Windows: %APPDATA%\\voidrift; macOS: "
+            + "~/Library/Application\u00a0Support/voidrift); a headless run keeps its data in memory unless given one",
+            (c, w) =>
+            {
+                c.DataDir = w.Value();
+                if (string.IsNullOrWhiteSpace(c.DataDir))
+                    throw new UsageException("--data-dir needs the name of a folder; an empty one is not taken to mean the usual folder.");
+            }),
+        new("--seed", "S", "the run's random seed: a seed and the same inputs replay a headless run exactly. "
+            + "S: 0 to 2147483647; default: a new seed each run",
+            (c, w) => { c.Seed = w.WholeNumber(); c.SeedGiven = true; }),
+        new("--autopilot", null, "the ship flies itself to each portal, round rocks, firing at enemies ahead; it answers the "
+            + "continue offer no (yes with --continue) and the game-over panel try again. Default: off",
+            (c, _) => c.Autopilot = true),
+        new("--continue", null, "with --autopilot: take the continue offer and continue at once. Default: off",
+            (c, _) => c.Continue = true),
+        new("--level", "L", string.Format(CultureInfo.InvariantCulture,
+            "every new game starts at level L: a level's objects grow with the square of its number, and the levels up to {0} "
+            + "lay out at most {1:N0} (some 170\u00a0MB and 3\u00a0s on a desktop machine); a load over a second shows its progress. "
+            + "L: 0 to {0}; default 0", HighestLevel, LevelSize.MaxObjects),
+            (c, w) => c.Level = w.WholeNumber()),
+        new("--headless", null, "no window: a simulated 60 Hz clock, and a summary at the end; data stays in memory unless "
+            + "--data-dir is given. Default: a window",
+            (c, _) => c.Headless = true),
+        new("--frames", "N", string.Format(CultureInfo.InvariantCulture,
+            "run N frames, then end: headless it prints frames, simulated seconds and the bytes allocated per frame; with "
+            + "--screenshot, frame N is the one captured. N: 0 or more (1 or more with --screenshot); default {0} headless, "
+            + "{1} with --bench, and a window runs until it is closed", DefaultHeadlessFrames, DefaultBenchFrames),
+            (c, w) => c.Frames = w.WholeNumber()),
+        new("--levels", "N", string.Format(CultureInfo.InvariantCulture,
+            "with --headless --autopilot: play until level N starts or the first game over, a line a level. N: 0 to {0}; default {1}",
+            HighestLevel, DefaultLevels),
+            (c, w) => c.Levels = w.WholeNumber()),
+        new("--soak", null, "with --headless --autopilot: load the play scene again and again, games following one another "
+            + "through game over, checking the pools, leaks and the heap at every load",
+            (c, _) => c.Soak = true),
+        new("--loads", "N", string.Format(CultureInfo.InvariantCulture,
+            "with --soak: the loads of the play scene to go through. N: 0 or more; default {0}", DefaultLoads),
+            (c, w) => c.Loads = w.WholeNumber()),
+        new("--bench", null, "with --autopilot (and --level L, --frames N): headless, median and p99 frame times and bytes "
+            + "per frame; in a window (vsync off), frames per second",
+            (c, _) => c.Bench = true),
+        new("--screenshot", "FILE", "in a window, with --frames N: writes frame N as a PNG and exits (a recorded run: fixed "
+            + "1/60\u00a0s frames)",
+            (c, w) => c.Screenshot = w.Value()),
+        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (toast: an achievement "
+            + "unlocked; leaderboard, achievements: the screen opened over the second level). MOMENT: "
+            + $"{string.Join(", ", ShotMoments)}",
+            (c, w) =>
+            {
+                c.ShotOn = w.Value();
+                if (!ShotMoments.Contains(c.ShotOn))
+                    throw new UsageException($"--shot-on takes {string.Join(", ", ShotMoments.Take(ShotMoments.Count - 1))} or {ShotMoments[^1]}.");
+            }),
+        new("--audio-out", "FILE", "with --headless (and --frames N): writes what a player would hear, the whole mix at 48\u00a0kHz, "
+            + "as a 16-bit stereo WAV file",
+            (c, w) =>
+            {
+                c.AudioOut = w.Value();
+                if (string.IsNullOrWhiteSpace(c.AudioOut)) throw new UsageException("--audio-out needs the name of the WAV file to write.");
+            }),
+        new("--audio-solo", "GROUP", $"with --audio-out: only that group of the mix is written. GROUP: {string.Join(", ", AudioSoloGroups)}; "
+            + "default: the whole mix",
+            (c, w) =>
+            {
+                c.AudioSolo = w.Value();
+                if (!AudioSoloGroups.Contains(c.AudioSolo))
+                    throw new UsageException($"--audio-solo takes {string.Join(", ", AudioSoloGroups)}.");
+            }),
+        new("--test-scene", null, "the backend's test scene (sprites, text, particles, screen effects) instead of the game",
+            (c, _) => c.TestScene = true),
+        new("--no-vsync", null, "in a window: draws as fast as it can. Default: in step with the display",
+            (c, _) => c.NoVsync = true),
+        new("--help", null, "this text", (c, _) => c.Help = true) { ShortName = "-h" },
+    };
+
+    public static string Usage => CommandLineHelp.Format(Options);
 
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
-        for (int i = 0; i < args.Length; i++)
+        var words = new CommandLineWords(args);
+        while (words.Next())
         {
-            string arg = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new UsageException($"{arg} needs a value.");
-            int Int() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
-                ? n : throw new UsageException($"{arg} needs a whole number of zero or more.");
-            switch (arg)
-            {
-                case "--help" or "-h": result.Help = true; break;
-                case "--headless": result.Headless = true; break;
-                case "--frames": result.Frames = Int(); break;
-                case "--seed": result.Seed = Int(); result.SeedGiven = true; break;
-                case "--data-dir":
-                    result.DataDir = Value();
-                    if (string.IsNullOrWhiteSpace(result.DataDir))
-                        throw new UsageException("--data-dir needs the name of a folder; an empty one is not taken to mean the usual folder.");
-                    break;
-                case "--screenshot": result.Screenshot = Value(); break;
-                case "--autopilot": result.Autopilot = true; break;
-                case "--levels": result.Levels = Int(); break;
-                case "--level": result.Level = Int(); break;
-                case "--bench": result.Bench = true; break;
-                case "--soak": result.Soak = true; break;
-                case "--loads": result.Loads = Int(); break;
-                case "--no-vsync": result.NoVsync = true; break;
-                case "--test-scene": result.TestScene = true; break;
-                case "--continue": result.Continue = true; break;
-                case "--shot-on":
-                    result.ShotOn = Value();
-                    if (!ShotMoments.Contains(result.ShotOn))
-                        throw new UsageException($"--shot-on takes {string.Join(", ", ShotMoments.Take(ShotMoments.Count - 1))} or {ShotMoments[^1]}.");
-                    break;
-                case "--audio-out":
-                    result.AudioOut = Value();
-                    if (string.IsNullOrWhiteSpace(result.AudioOut)) throw new UsageException("--audio-out needs the name of the WAV file to write.");
-                    break;
-                case "--audio-solo":
-                    result.AudioSolo = Value();
-                    if (!AudioSoloGroups.Contains(result.AudioSolo))
-                        throw new UsageException($"--audio-solo takes {string.Join(", ", AudioSoloGroups)}.");
-                    break;
-                default: throw new UsageException($"Unknown option '{arg}'; --help lists the options.");
-            }
+            var option = Find(words.Option) ?? throw new UsageException($"Unknown option '{words.Option}'; --help lists the options.");
+            option.Read(result, words);
         }
         if (!result.Help) result.Check();
         return result;
+    }
+
+    static CommandLineOption? Find(string word)
+    {
+        foreach (var option in Options)
+            if (word == option.Name || word == option.ShortName) return option;
+        return null;
     }
 
     /// <summary>Options that need another, or that cannot go together.</summary>

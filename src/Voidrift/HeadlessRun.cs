@@ -20,7 +20,7 @@ public static class HeadlessRun
 
         using var session = new HeadlessSession(options, folder, quit);
         if (audioOut != null) AudioRecording.Install(session.World, audioOut, options.AudioSolo);
-        int frames = options.Frames ?? 600;
+        int frames = options.Frames ?? CommandLine.DefaultHeadlessFrames;
         long allocatedAfterWarmUp = 0;
         int frame = 0;
         while (frame < frames && !session.QuitRequested)

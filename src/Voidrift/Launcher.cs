@@ -12,7 +12,7 @@ public static class Launcher
 {
     public const int UsageExitCode = 2;
 
-    /// <summary>The game's folder and file names: ~/.local/share/voidrift, voidrift.log, voidrift.lock.</summary>
+    /// <summary>The game's folder and file names: ~/.local/share/voidrift (or the system's own), voidrift.log, voidrift.lock.</summary>
     public static readonly DataPaths Files = new("voidrift");
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -23,7 +23,7 @@ public static class WindowedRun
             host = new DesktopHost(world, new DesktopOptions
             {
                 Vsync = !options.NoVsync && !options.Bench,
-                Frames = options.Bench ? options.Frames ?? 3000 : options.Frames,
+                Frames = options.Bench ? options.Frames ?? CommandLine.DefaultBenchFrames : options.Frames,
                 // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
                 ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
                 Quit = quit,

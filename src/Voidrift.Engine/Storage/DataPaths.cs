@@ -1,12 +1,16 @@
 namespace Voidrift.Engine;
 
 /// <summary>
-/// Where an app keeps its files: the folder given on its command line, else $XDG_DATA_HOME/NAME, else
-/// ~/.local/share/NAME; in it the store, the log (NAME.log) and the lock of the run using it (NAME.lock).
+/// Where an app keeps its files: the folder given on its command line, else the user's data folder of the system
+/// (Linux and others: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME; Windows: %APPDATA%\NAME; macOS:
+/// ~/Library/Application Support/NAME); in it the store, the log (NAME.log) and the lock of the run using it (NAME.lock).
 /// </summary>
 public sealed class DataPaths
 {
     public const string StoreFileName = "store.json";
+
+    /// <summary>The systems whose conventions differ.</summary>
+    public enum SystemKind { Xdg, Windows, MacOS }
 
     /// <param name="appName">The app's folder and file name: lower case, no spaces.</param>
     public DataPaths(string appName)
@@ -19,15 +23,25 @@ public sealed class DataPaths
     public string LogFileName => AppName + ".log";
     public string LockFileName => AppName + ".lock";
 
+    public static SystemKind ThisSystem =>
+        OperatingSystem.IsWindows() ? SystemKind.Windows : OperatingSystem.IsMacOS() ? SystemKind.MacOS : SystemKind.Xdg;
+
     /// <summary>The folder to use; an option that was given is used as it is (the command line refuses an empty one).</summary>
-    public string Resolve(string? dataDirOption, Func<string, string?>? environment = null)
+    public string Resolve(string? dataDirOption, Func<string, string?>? environment = null) =>
+        Resolve(dataDirOption, environment ?? Environment.GetEnvironmentVariable, ThisSystem);
+
+    /// <summary>As on <paramref name="system"/>, with its paths joined as this system joins them.</summary>
+    public string Resolve(string? dataDirOption, Func<string, string?> environment, SystemKind system)
     {
         if (dataDirOption != null) return Path.GetFullPath(dataDirOption);
-        environment ??= Environment.GetEnvironmentVariable;
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppName);
+        // A variable that is not an absolute path is no folder to trust: the next choice is taken.
+        string? Rooted(string name) => environment(name) is { } value && !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : null;
+        string Home() => Rooted(system == SystemKind.Windows ? "USERPROFILE" : "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return system switch
+        {
+            SystemKind.Windows => Path.Combine(Rooted("APPDATA") ?? Path.Combine(Home(), "AppData", "Roaming"), AppName),
+            SystemKind.MacOS => Path.Combine(Home(), "Library", "Application Support", AppName),
+            _ => Path.Combine(Rooted("XDG_DATA_HOME") ?? Path.Combine(Home(), ".local", "share"), AppName),
+        };
     }
 }

@@ -34,18 +34,28 @@ public sealed class Autopilot : IInputSource
 
     /// <summary>Within this distance of the rock it rams, the ship has hit it (or all but): on to the next one.</summary>
     public const float RamReach = 1.3f;
+    /// <summary>
+    /// Scaled seconds after which a rock not yet reached is given up for the next: a large one pushed along by the
+    /// nose stays ahead of the ship for ever and costs it nothing after the first touch.
+    /// </summary>
+    public const float RamSeconds = 4f;
+    /// <summary>Rocks farther than this are not chased (one knocked away outruns the ship): it flies on to the portal.</summary>
+    public const float RamRange = 15f;
 
     readonly World world;
     SceneObject? rammed;
     SceneObject? ramming;
+    float rammingSince;
     bool fireHeldLastFrame;
     Vector2 lastPosition;
     SceneObject? lastShip;
 
     public Autopilot(World world) => this.world = world;
 
-    /// <summary>Flies into rocks instead of round them (each new collision costs the ship a health point).</summary>
-    public bool RamRocks { get; init; }
+    /// <summary>
+    /// Flies into rocks instead of round them (each new collision costs the ship a health point); may change mid-run.
+    /// </summary>
+    public bool RamRocks { get; set; }
 
     /// <summary>Flies through the nearest shining star while there is one (round rocks as ever), then to the portal.</summary>
     public bool SeekStars { get; init; }
@@ -88,20 +98,23 @@ public sealed class Autopilot : IInputSource
     }
 
     /// <summary>
-    /// The rock it is flying into; once there, the nearest other one, since a rock pushed ahead of the ship stays in
-    /// touch with it and a lasting touch costs nothing more.
+    /// The rock it is flying into; once there, or after <see cref="RamSeconds"/>, the nearest other one within
+    /// <see cref="RamRange"/>, since a rock pushed ahead of the ship stays in touch with it and a lasting touch costs
+    /// nothing more.
     /// </summary>
     SceneObject? RockToRam(Vector2 from)
     {
-        if (ramming != null && (!ramming.IsAlive || !ramming.ActiveInHierarchy)) ramming = null;
-        if (ramming != null && Vector2.Distance(ramming.Transform.Position.XY(), from) < RamReach)
+        if (ramming != null && (!ramming.IsAlive || !ramming.ActiveInHierarchy
+            || Vector2.Distance(ramming.Transform.Position.XY(), from) > RamRange)) ramming = null;
+        if (ramming != null && (Vector2.Distance(ramming.Transform.Position.XY(), from) < RamReach
+            || world.Time.ScaledTime - rammingSince > RamSeconds))
         {
             rammed = ramming;
             ramming = null;
         }
         if (ramming != null) return ramming;
         var objects = world.Objects;
-        float nearest = float.MaxValue;
+        float nearest = RamRange * RamRange;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -111,6 +124,7 @@ public sealed class Autopilot : IInputSource
             nearest = d;
             ramming = o;
         }
+        rammingSince = world.Time.ScaledTime;
         return ramming;
     }
 

@@ -27,7 +27,7 @@ public static class BenchRun
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
-        int frames = options.Frames ?? 3000;
+        int frames = options.Frames ?? CommandLine.DefaultBenchFrames;
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         var audio = world.GetSystem<AudioSystem>()!;

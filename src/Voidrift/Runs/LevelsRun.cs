@@ -17,7 +17,7 @@ public static class LevelsRun
 
     public static int Run(CommandLine options, DataFolder? folder, QuitRequest quit)
     {
-        int target = options.Levels ?? 10;
+        int target = options.Levels ?? CommandLine.DefaultLevels;
         using var session = new HeadlessSession(options, folder, quit);
         var world = session.World;
         Console.WriteLine(PlayState.GamesServiceLine());

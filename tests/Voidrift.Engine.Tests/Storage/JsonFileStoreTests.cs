@@ -268,6 +268,21 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(expected, new DataPaths("someapp").Resolve(option, name => env.GetValueOrDefault(name)));
     }
 
+    [Theory]
+    [InlineData(DataPaths.SystemKind.Xdg, "/xdg", "/home/ann", "/xdg/someapp")]
+    [InlineData(DataPaths.SystemKind.Windows, "/roaming", "/users/ann", "/roaming/someapp")]
+    [InlineData(DataPaths.SystemKind.Windows, null, "/users/ann", "/users/ann/AppData/Roaming/someapp")]
+    [InlineData(DataPaths.SystemKind.Windows, "relative", "/users/ann", "/users/ann/AppData/Roaming/someapp")]
+    [InlineData(DataPaths.SystemKind.MacOS, "/ignored", "/Users/ann", "/Users/ann/Library/Application Support/someapp")]
+    public void Each_system_has_its_own_data_folder(DataPaths.SystemKind system, string? dataVariable, string home, string expected)
+    {
+        // The system's own variable for its data folder, and for the user's home.
+        var env = system == DataPaths.SystemKind.Windows
+            ? new Dictionary<string, string?> { ["APPDATA"] = dataVariable, ["USERPROFILE"] = home }
+            : new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataVariable, ["HOME"] = home };
+        Assert.Equal(expected, new DataPaths("someapp").Resolve(null, name => env.GetValueOrDefault(name), system));
+    }
+
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     /// <summary>"int key 3", "float key 1.5" or "string key text": the store holds that value under that key.</summary>

@@ -45,6 +45,34 @@ public sealed class StoreFuzzTests
     public void Random_json_never_breaks_the_store() =>
         Gen.OneOf<string>(Json, StoreShaped).Select(Encoding.UTF8.GetBytes).Sample(LoadsSafely, iter: 600);
 
+    /// <summary>
+    /// A file cut short (a disk that lost the end of a write the store did not make) holds all of what was saved or
+    /// is kept aside whole; either way nothing is made up.
+    /// </summary>
+    [Fact]
+    public void A_saved_file_cut_anywhere_loads_all_of_it_or_defaults()
+    {
+        var entries = Gen.Select(Gen.String[Gen.Char.AlphaNumeric, 1, 6], Gen.Int, Gen.String[Gen.Char, 0, 10]).Array[1, 5];
+        Gen.Select(entries, Gen.Double[0, 1]).Sample((values, cut) =>
+        {
+            var data = new StoreData();
+            foreach (var (key, number, text) in values)
+            {
+                data.Ints["i" + key] = number;
+                data.Floats["f" + key] = number / 8f;
+                data.Strings["s" + key] = text;
+            }
+            var whole = StoreFileFormat.Write(data);
+            var content = whole[..(int)(cut * whole.Length)];
+            LoadsSafely(content);
+
+            var result = StoreFileFormat.Read(content);
+            if (result.Unreadable != null || result.Problems.Count > 0) return;
+            // Read cleanly, a cut file can only be the whole one (or nothing at all).
+            Assert.Equal(content.Length == whole.Length ? data.Ints.Count + data.Floats.Count + data.Strings.Count : 0, result.KeptCount);
+        }, iter: 400);
+    }
+
     static void LoadsSafely(byte[] content)
     {
         var folder = Path.Combine(Path.GetTempPath(), "voidrift-fuzz-" + Guid.NewGuid().ToString("N"));

@@ -15,7 +15,10 @@ public class AutopilotTests
         public void Contribute(InputFrame frame) { }
     }
 
-    static (WorldFixture, VirtualInput) Fly(Vector2 portal, params (string Kind, Vector2 At)[] others)
+    static (WorldFixture, VirtualInput) Fly(Vector2 portal, params (string Kind, Vector2 At)[] others) =>
+        Fly(portal, ramRocks: false, others);
+
+    static (WorldFixture, VirtualInput) Fly(Vector2 portal, bool ramRocks, params (string Kind, Vector2 At)[] others)
     {
         var fixture = new WorldFixture();
         fixture.Scene("S", w =>
@@ -33,7 +36,7 @@ public class AutopilotTests
             }
         });
         var input = new VirtualInput();
-        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World));
+        input.AddSource(new Voidrift.Game.Pilot.Autopilot(fixture.World) { RamRocks = ramRocks });
         return (fixture, input);
     }
 
@@ -71,6 +74,24 @@ public class AutopilotTests
         using var _ = fixture;
         input.Poll();
         Assert.True(input.GetAxis(GameInputAxis.Horizontal) < 0, "a rock just right of the path sends the ship left");
+    }
+
+    [Fact]
+    public void Ramming_it_gives_up_a_rock_it_cannot_reach_for_the_next()
+    {
+        // The ship never reaches the rock to its right (as when the rock is pushed ahead of the nose).
+        var (fixture, input) = Fly(new Vector2(0, 20), ramRocks: true, ("rock", new Vector2(3, 0)), ("rock", new Vector2(-6, 0)));
+        using var _ = fixture;
+        input.Poll();
+        Assert.Equal(1, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
+
+        fixture.StepSeconds(Voidrift.Game.Pilot.Autopilot.RamSeconds - 0.5f);
+        input.Poll();
+        Assert.Equal(1, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
+
+        fixture.StepSeconds(1f);
+        input.Poll();
+        Assert.Equal(-1, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
     }
 
     [Fact]
