@@ -20,10 +20,11 @@ namespace Voidrift.Desktop;
 /// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener and the clipboard, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
 /// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
-/// (<see cref="DesktopOptions.Quit"/>); either way the window's size, place and mode and the store are saved on the
-/// way out. Between frames it applies the player's display choices (<see cref="DisplayOptions"/>) as they change and
-/// paces the frames as <see cref="FramePacing"/> says for what the app is doing; a recorded run (a set number of
-/// frames) is never held back.
+/// (<see cref="DesktopOptions.Quit"/>, which the game's own quit button raises too); either way the window's size,
+/// place and mode and the store are saved on the way out. Between frames it applies the player's display choices
+/// (<see cref="DisplayOptions"/>) as they change and paces the frames as <see cref="FramePacing"/> says for what the
+/// app is doing; a recorded run (a set number of frames) is never held back. An input script
+/// (<see cref="DesktopOptions.InputScript"/>) works the keyboard and gamepad alongside the player's.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
@@ -39,6 +40,8 @@ public sealed partial class DesktopHost : IDisposable
     readonly World world;
     readonly DesktopOptions options;
     readonly RaylibInputDevice device = new();
+    readonly IInputDevice input;
+    readonly QuitRequest quit;
     readonly AppStateTracker appState;
     readonly AppServices app;
     readonly FrameLimiter limiter = new();
@@ -59,6 +62,8 @@ public sealed partial class DesktopHost : IDisposable
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
+        quit = this.options.Quit ?? new QuitRequest();
+        input = this.options.InputScript is { } script ? new ScriptedInputDevice(script, device) : device;
         Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
         render = world.GetSystem<RenderSystem>() ?? world.AddSystem(new RenderSystem(Backend));
@@ -74,15 +79,15 @@ public sealed partial class DesktopHost : IDisposable
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
         var renderSystem = world.GetSystem<RenderSystem>()!;
-        var steering = new PointerSteering(device, options.Bindings, renderSystem.CurrentView);
+        var steering = new PointerSteering(input, options.Bindings, renderSystem.CurrentView);
         // The keyboard and gamepad first: the sources after them hear whether they were used.
-        inputSystem.Input.AddSource(new DeviceInputSource(device, options.Bindings));
+        inputSystem.Input.AddSource(new DeviceInputSource(input, options.Bindings));
         inputSystem.Input.AddSource(steering);
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
         inputSystem.PointerSteering = steering;
         inputSystem.Bindings = options.Bindings;
-        inputSystem.Device = device;
+        inputSystem.Device = input;
         renderSystem.AddScreenPass(Controls);
         if (world.GetSystem<UiSystem>() is { } ui)
         {
@@ -90,6 +95,7 @@ public sealed partial class DesktopHost : IDisposable
             steering.PressBlocked = Controls.PressBlocked;
         }
         var app = world.GetSystem<AppServices>()!;
+        app.QuitRequest = quit;
         app.UrlOpener = new DesktopUrlOpener();
         app.Clipboard = new RaylibClipboard();
         InstallAudio(world);
@@ -112,11 +118,12 @@ public sealed partial class DesktopHost : IDisposable
     {
         int frame = 0;
         long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
+        var script = options.InputScript;
         // Frames away from a scene load: a load builds a scene, so it allocates by nature.
         int loadedAt = 0, awayFrames = 0;
         long awayBytes = 0;
         world.SceneLoaded += _ => loadedAt = frame;
-        while (!Window.CloseRequested && options.Quit?.IsRequested != true)
+        while (!Window.CloseRequested && !quit.IsRequested)
         {
             RaylibMessages.Drain(world.Log);
             if (options.Frames is { } total && frame >= total) break;
@@ -143,10 +150,11 @@ public sealed partial class DesktopHost : IDisposable
             if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = render.EffectTime;
+            script?.Advance(world.Time.RealTimeSinceStartup);
             bool paced = options.Frames == null;
             if (paced) PrepareFrame();
             world.Step();
-            if (stopRequested) break;
+            if (stopRequested || script is { IsDone: true }) break;
             // An undrawn frame did not swap, and the swap is where the window's events are read.
             if (!render.LastFrameDrawn) Raylib.PollInputEvents();
             if (paced) Pace(frame);
@@ -165,6 +173,12 @@ public sealed partial class DesktopHost : IDisposable
         if (Backend.ScreenshotError != null)
         {
             world.Log.Error(Backend.ScreenshotError);
+            return 1;
+        }
+        // A shot taken on the way ends the run where it was wanted.
+        if (script != null && !stopRequested && script.EndedShort(quit.IsRequested))
+        {
+            world.Log.Error(script.Failure ?? $"input script line {script.Line}: the run ended before the script did.");
             return 1;
         }
         return 0;

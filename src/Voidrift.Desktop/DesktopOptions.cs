@@ -24,6 +24,12 @@ public sealed record DesktopOptions
     /// <summary>The window's icon in the title bar and task switcher (none: the system's default).</summary>
     public Texture? WindowIcon { get; init; }
 
+    /// <summary>
+    /// Timed key and gamepad input played alongside the devices; the run ends when it has played through (exit
+    /// code 0) or stopped short (1). Stages are reported to it by whoever wires the game.
+    /// </summary>
+    public InputScriptPlayer? InputScript { get; init; }
+
     /// <summary>Honoured between frames as the window's close button is (the system's signals raise it).</summary>
     public QuitRequest? Quit { get; init; }
 }

@@ -37,8 +37,11 @@ public sealed class CommandLine
     public static readonly IReadOnlyList<string> AudioSoloGroups = new[] { "music", "sfx", "ui" };
     public bool Continue { get; private set; }
 
+    /// <summary>The file of <c>--input-script</c>: timed keys and gamepad buttons played through the input layer.</summary>
+    public string? InputScript { get; private set; }
+
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -103,14 +106,22 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "in a window, with --frames N: writes frame N as a PNG and exits (a recorded run: fixed "
             + "1/60\u00a0s frames)",
             (c, w) => c.Screenshot = w.Value()),
-        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (toast: an achievement "
-            + "unlocked; leaderboard, achievements: the screen opened over the second level). MOMENT: "
+        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (menu: its buttons in; "
+            + "toast: an achievement unlocked; leaderboard, achievements: the screen opened over the second level). MOMENT: "
             + $"{string.Join(", ", ShotMoments)}",
             (c, w) =>
             {
                 c.ShotOn = w.Value();
                 if (!ShotMoments.Contains(c.ShotOn))
                     throw new UsageException($"--shot-on takes {string.Join(", ", ShotMoments.Take(ShotMoments.Count - 1))} or {ShotMoments[^1]}.");
+            }),
+        new("--input-script", "FILE", "plays the keys, gamepad buttons and stick moves of FILE through the input layer, "
+            + "alongside the devices, and prints the stages the run reaches; the run ends with the script (exit code 1 when a "
+            + "stage it waits for never comes). Not with --autopilot, --soak, --bench or --levels",
+            (c, w) =>
+            {
+                c.InputScript = w.Value();
+                if (string.IsNullOrWhiteSpace(c.InputScript)) throw new UsageException("--input-script needs the name of the script to play.");
             }),
         new("--audio-out", "FILE", "with --headless (and --frames N): writes what a player would hear, the whole mix at 48\u00a0kHz, "
             + "as a 16-bit stereo WAV file",
@@ -179,6 +190,10 @@ public sealed class CommandLine
             if (Soak || Bench || Levels != null) throw new UsageException("--audio-out records a --frames run; it cannot go with --soak, --bench or --levels.");
         }
         if (AudioSolo != null && AudioOut == null) throw new UsageException("--audio-solo needs --audio-out FILE.");
+        if (InputScript != null && (Soak || Bench || Levels != null))
+            throw new UsageException("--input-script plays a run of its own; it cannot go with --soak, --bench or --levels.");
+        if (InputScript != null && Autopilot)
+            throw new UsageException("--input-script and --autopilot would both answer the panels; give one of them.");
         if (Continue && !Autopilot) throw new UsageException("--continue tells the autopilot to take the continue offer; add --autopilot.");
     }
 

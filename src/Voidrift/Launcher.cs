@@ -1,5 +1,6 @@
 using Voidrift.Engine;
 using Voidrift.Engine.Audio;
+using Voidrift.Engine.Input;
 using Voidrift.Runs;
 
 namespace Voidrift;
@@ -31,6 +32,20 @@ public static class Launcher
         {
             output.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        InputScriptPlayer? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScriptPlayer.FromFile(options.InputScript);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InputScriptException)
+            {
+                error.WriteLine($"--input-script {options.InputScript}: {e.Message}");
+                return UsageExitCode;
+            }
         }
 
         // Taken first, so that a signal from here on is a quit request, never a lost save.
@@ -66,8 +81,8 @@ public static class Launcher
             using (audioOut)
             {
                 return options.Headless
-                    ? HeadlessRun.Run(options, folder, signals.Quit, audioOut)
-                    : WindowedRun.Run(options, folder!, signals.Quit);
+                    ? HeadlessRun.Run(options, folder, signals.Quit, audioOut, script)
+                    : WindowedRun.Run(options, folder!, signals.Quit, script);
             }
         }
     }

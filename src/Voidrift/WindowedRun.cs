@@ -2,6 +2,7 @@ using Voidrift.Desktop;
 using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Engine.Input;
 using Voidrift.Game.Content;
 
 namespace Voidrift;
@@ -12,10 +13,11 @@ public static class WindowedRun
     // Large enough for a task switcher; the system scales it for the title bar.
     const int WindowIconSize = 64;
 
-    public static int Run(CommandLine options, DataFolder folder, QuitRequest quit)
+    public static int Run(CommandLine options, DataFolder folder, QuitRequest quit, InputScriptPlayer? script = null)
     {
-        // A recorded run steps a fixed 1/60 s a frame, so the same seed gives the same frames on any machine.
-        IClock clock = options.Screenshot != null ? new FrameClock() : new SystemClock();
+        // A recorded or scripted run steps a fixed 1/60 s a frame, so the same seed (and script) gives the same
+        // frames on any machine.
+        IClock clock = options.Screenshot != null || script != null ? new FrameClock() : new SystemClock();
         var world = WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync());
         DesktopHost? host = null;
         try
@@ -29,9 +31,11 @@ public static class WindowedRun
                 Quit = quit,
                 WindowIcon = GameIcon.Paint(WindowIconSize),
                 Bindings = GameControls.CreateBindings(),
+                InputScript = script,
             });
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options, folder);
+            if (script != null) StageLog.Install(world, script);
             if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
             var probe = options.Bench ? FrameRateProbe.Install(world) : null;
             world.LoadSceneNow(first);

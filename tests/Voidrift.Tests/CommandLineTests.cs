@@ -44,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level needs a whole number of zero or more", "--level", "-1")]
     [InlineData("--level needs a whole number of zero or more", "--level", "99999999999")]
     [InlineData("--level needs a value", "--level")]
-    [InlineData("--shot-on takes death, portal, warp, star, bubble, hint, message, continue, chooser, gameover, toast, leaderboard or achievements", "--shot-on", "fire")]
+    [InlineData("--shot-on takes splash, menu, settings, death, portal, warp, star, bubble, hint, message, continue, chooser, gameover, toast, leaderboard or achievements", "--shot-on", "fire")]
     [InlineData("Unknown option '--levle'", "--levle", "3")]
     // data folders that cannot serve
     [InlineData("--data-dir needs the name of a folder", "--headless", "--data-dir", "")]
@@ -64,9 +64,17 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--audio-solo takes music, sfx, ui", "--headless", "--audio-out", "SCRATCH/mix.wav", "--audio-solo", "drums")]
     [InlineData("--audio-out cannot write SCRATCH/no-such-folder/mix.wav", "--headless", "--audio-out", "SCRATCH/no-such-folder/mix.wav")]
     [InlineData("--audio-out cannot write SCRATCH", "--headless", "--audio-out", "SCRATCH")]
+    // input scripts
+    [InlineData("--input-script needs a value", "--input-script")]
+    [InlineData("--input-script SCRATCH/none.script: ", "--headless", "--input-script", "SCRATCH/none.script")]
+    [InlineData("--input-script SCRATCH/bad.script: line 2: 'Entr' is not a key", "--input-script", "SCRATCH/bad.script")]
+    [InlineData("--input-script SCRATCH: ", "--headless", "--input-script", "SCRATCH")]
+    [InlineData("--input-script and --autopilot would both answer the panels", "--autopilot", "--input-script", "SCRATCH/file")]
+    [InlineData("--input-script plays a run of its own", "--headless", "--autopilot", "--levels", "2", "--input-script", "SCRATCH/file")]
     public void A_command_line_that_cannot_run_says_why_in_one_line_and_exits_2(string says, params string[] args)
     {
         File.WriteAllText(Path.Combine(scratch, "file"), "");
+        File.WriteAllText(Path.Combine(scratch, "bad.script"), "wait 1\npress Entr\n");
 
         var (code, output, error) = Launch(args);
 

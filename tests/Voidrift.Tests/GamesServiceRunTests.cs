@@ -22,8 +22,8 @@ public sealed class GamesServiceRunTests : IDisposable
     [Fact]
     public async Task Twenty_levels_leave_a_stardate_and_achievement_progress_that_the_next_run_reads_back()
     {
-        // This seed's autopilot reaches level 20 in its first game.
-        var first = await Run("--levels", "20", "--seed", "7");
+        // This seed's autopilot reaches level 20 in its first game (a game that starts from the splash).
+        var first = await Run("--levels", "20", "--seed", "4");
         Assert.StartsWith("games service: 0 leaderboard entries; 0 of", first[0]);
         Assert.Contains("reached level 20", first);
 

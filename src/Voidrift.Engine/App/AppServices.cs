@@ -30,6 +30,15 @@ public sealed class AppServices : EngineSystem
     /// <summary>The system clipboard (in memory unless the backend brings the real one).</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>
+    /// Ends the run as the window's close button does, between frames (the store is saved on the way out). The
+    /// host hands in the request it honours; one of its own is left unread.
+    /// </summary>
+    public QuitRequest QuitRequest { get; set; } = new();
+
+    /// <summary>Asks the app to end after this frame, saving first: the game's own quit button.</summary>
+    public void Quit() => QuitRequest.Request();
+
     /// <summary>The version set at build time (the informational version of the entry assembly).</summary>
     public string Version { get; set; } = ReadVersion(Assembly.GetEntryAssembly());
 

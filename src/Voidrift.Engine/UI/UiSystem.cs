@@ -34,6 +34,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     readonly List<UiSelectable> selectables = new();
     int canvasSequence;
     int layoutPass;
+    bool canvasesChanged;
     UiSelectable? hovered;
     UiSelectable? pressed;
     Vector2? lastPointer;
@@ -90,6 +91,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         if (canvases.Contains(canvas)) return;
         canvas.Sequence = canvasSequence++;
         canvases.Add(canvas);
+        canvasesChanged = true;
     }
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
@@ -102,6 +104,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     void Layout(bool forInput)
     {
         SortCanvases(); // a handful, nearly always in order already: cheap, and an order change shows at once
+        if (canvasesChanged) MakeRoomForAll();
         layoutPass++;
         drawList.Clear();
         hitList.Clear();
@@ -165,6 +168,30 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     /// <summary>One entry of the drawing order: an element, or the start or end of a scroll view's clip.</summary>
     readonly record struct DrawItem(UiComponent? Element, RectF Clip, bool StartsClip);
+
+    /// <summary>
+    /// The lists get room for every element of every canvas, shown or not, so that a panel that shows later grows
+    /// none of them in its frame.
+    /// </summary>
+    void MakeRoomForAll()
+    {
+        canvasesChanged = false;
+        int elements = 0;
+        for (int i = 0; i < canvases.Count; i++) elements += CountElements(canvases[i].Transform);
+        drawList.EnsureCapacity(2 * elements); // a scroll view adds the start and end of its clip
+        hitList.EnsureCapacity(elements);
+        selectables.EnsureCapacity(elements);
+    }
+
+    static int CountElements(Transform t)
+    {
+        int count = 0;
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiComponent) count++;
+        for (int i = 0; i < t.ChildCount; i++) count += CountElements(t.GetChild(i));
+        return count;
+    }
 
     void Walk(Transform t, RectF parentRect, float scale, float alpha, bool interactable, bool blocks, RectF clip, bool clipped)
     {
@@ -417,8 +444,19 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         return null;
     }
 
-    /// <summary>The usable element nearest in a direction, favouring those straight ahead.</summary>
+    /// <summary>
+    /// The usable element nearest in a direction, favouring those straight ahead. From inside a scroll view, the
+    /// view's own elements come first, scrolled out of sight or not, so the focus walks a list to its end before it
+    /// leaves for what lies beside the list.
+    /// </summary>
     UiSelectable? Neighbour(UiSelectable from, Vector2 direction)
+    {
+        var view = from.SceneObject.GetComponentInParent<UiScrollView>();
+        if (view != null && Neighbour(from, direction, view) is { } inList) return inList;
+        return Neighbour(from, direction, null);
+    }
+
+    UiSelectable? Neighbour(UiSelectable from, Vector2 direction, UiScrollView? within)
     {
         var origin = from.ScreenRect.Center;
         UiSelectable? best = null;
@@ -427,6 +465,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         {
             var s = selectables[i];
             if (ReferenceEquals(s, from) || !IsUsable(s) || !s.Navigable) continue;
+            if (within != null && !ReferenceEquals(s.SceneObject.GetComponentInParent<UiScrollView>(), within)) continue;
             var offset = s.ScreenRect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);

@@ -79,9 +79,9 @@ public sealed class GameContent
         GameControls.Restore(world);
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
-            mainMenu: SplashScene.BuildMainMenuStandIn,
+            mainMenu: w => MainMenuScene.Build(w, content),
             main: w => MainScene.Build(w, content),
-            settings: w => SettingsStandIn.Build(w, content));
+            settings: w => SettingsScene.Build(w, content));
         return content;
     }
 

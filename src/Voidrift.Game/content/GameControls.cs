@@ -8,10 +8,10 @@ namespace Voidrift.Game.Content;
 /// <summary>
 /// Which controls feed the game's axes and buttons and the interface's navigation. Arrows and WASD steer, Space or
 /// J fires, Escape or P pauses; the left stick and d-pad steer, A fires (and the right trigger, which the source
-/// reads as a button), Start pauses; arrows, d-pad, left stick, Enter and A navigate the interface, Escape, Backspace
-/// and B back out of a screen opened over it; the on-screen stick steers and its button fires. The player may rebind
-/// the keys and buttons of the actions in <see cref="Rebindable"/> (the sticks stay as they are); a rebinding is kept
-/// in the store.
+/// reads as a button), Start pauses; arrows, d-pad, left stick, Enter and A navigate the interface, and Escape,
+/// Backspace or B back out of a screen (a settings screen, or one opened over the scene); the on-screen stick steers
+/// and its button fires. The player may rebind the keys and buttons of the actions in <see cref="Rebindable"/> (the
+/// sticks stay as they are); a rebinding is kept in the store.
 /// </summary>
 public static class GameControls
 {

@@ -8,8 +8,8 @@ namespace Voidrift.Game.Pilot;
 /// <summary>
 /// Answers the play scene's panels the way a player at the keyboard does, through the interface's focus and its
 /// submit button: a moment after the continue offer is up it declines it (or, told to <see cref="TakeContinue"/>,
-/// says yes and continues at once), and once the game-over panel is up it tries again, so an unattended run plays
-/// on through game over into new games.
+/// says yes and continues at once), once the game-over panel is up it tries again, so an unattended run plays
+/// on through game over into new games, and in the main menu it presses Play once the button shows.
 /// </summary>
 public sealed class PanelPilot : IInputSource
 {
@@ -21,6 +21,7 @@ public sealed class PanelPilot : IInputSource
     ContinueUiController? question;
     ContinueChooserUiController? chooser;
     GameOverUiController? gameOver;
+    MainMenuStartGameUiController? menu;
     UiButton? waitingOn;
     float readySince;
     bool submittedLastFrame;
@@ -71,13 +72,15 @@ public sealed class PanelPilot : IInputSource
         // Its buttons fade in after the panel: answered once they can be seen.
         if (TryAgain && gameOver?.TryAgainButton is { } tryAgain && gameOver.GameOverPanel.ActiveInHierarchy && tryAgain.EffectiveAlpha >= 1f)
             return tryAgain;
+        if (menu?.PlayButton is { EffectiveAlpha: >= 1f } play) return play;
         return null;
     }
 
     void FindPanels()
     {
-        if (scene == world.ActiveScene && World.IsAlive(question)) return;
+        if (scene == world.ActiveScene && (World.IsAlive(question) || World.IsAlive(menu))) return;
         scene = world.ActiveScene;
+        menu = world.FindObjectOfType<MainMenuStartGameUiController>();
         question = world.FindObjectOfType<ContinueUiController>();
         chooser = world.FindObjectOfType<ContinueChooserUiController>();
         gameOver = world.FindObjectOfType<GameOverUiController>();

@@ -13,7 +13,7 @@ public sealed class BindingSlot : Component
     public UiButton Button = null!;
     public UiText Text = null!;
 
-    /// <summary>Shows what the slot holds in the table now ("—" for nothing).</summary>
+    /// <summary>Shows what the slot holds in the table now ("-" for nothing).</summary>
     public void Show(InputBindings bindings)
     {
         var binding = bindings.Find(Action.Action);

@@ -6,7 +6,7 @@ namespace Voidrift.Game.Ui;
 /// <summary>How the rebinding screen names a key or a gamepad button: "Space", "Left shift", "D-pad up".</summary>
 public static class ControlNames
 {
-    public const string Unbound = "—";
+    public const string Unbound = "-";
 
     static readonly Dictionary<Key, string> KeyNames = Named<Key>(Spoken);
     static readonly Dictionary<GamepadButton, string> ButtonNames = Named<GamepadButton>(static name => name switch

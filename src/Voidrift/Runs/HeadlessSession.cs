@@ -1,6 +1,8 @@
 using Voidrift.Desktop.Storage;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Engine.Input;
+using Voidrift.Game.Content;
 
 namespace Voidrift.Runs;
 
@@ -16,8 +18,11 @@ public sealed class HeadlessSession : IDisposable
     readonly ManualClock clock = new();
     readonly QuitRequest quit;
 
-    public HeadlessSession(CommandLine options, DataFolder? folder, QuitRequest quit)
+    readonly InputScriptPlayer? script;
+
+    public HeadlessSession(CommandLine options, DataFolder? folder, QuitRequest quit, InputScriptPlayer? script = null)
     {
+        this.script = script;
         this.quit = quit;
         World = folder != null
             ? WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync())
@@ -25,7 +30,13 @@ public sealed class HeadlessSession : IDisposable
         if (folder == null) World.Log.AddSink(new StandardErrorLogSink());
         World.Log.AddSink(Log);
         EngineSetup.AddStandardSystems(World);
-        World.LoadSceneNow(GameWiring.AddScenes(World, options, folder));
+        World.GetSystem<AppServices>()!.QuitRequest = quit;
+        // No devices here: a script is the only keyboard and gamepad, read through the game's bindings.
+        if (script != null)
+            World.GetSystem<InputSystem>()!.Input.AddSource(new DeviceInputSource(new ScriptedInputDevice(script), GameControls.CreateBindings()));
+        var first = GameWiring.AddScenes(World, options, folder);
+        if (script != null) StageLog.Install(World, script);
+        World.LoadSceneNow(first);
     }
 
     public World World { get; }
@@ -36,6 +47,7 @@ public sealed class HeadlessSession : IDisposable
 
     public void Step()
     {
+        script?.Advance(World.Time.RealTimeSinceStartup);
         clock.Advance(FrameSeconds);
         World.Step();
     }

@@ -1,4 +1,6 @@
 using Voidrift.Engine.UI;
+using Voidrift.Game.Core;
+using Voidrift.Game.Space;
 using Voidrift.Game.Tests.Support;
 using Voidrift.Game.Ui;
 
@@ -48,5 +50,41 @@ public class SteadyFrameTests
 
         Assert.Equal("8", offers.ChooserCount);
         Assert.Equal((0L, 0L), (question, chooser));
+    }
+}
+
+public class FrontSteadyFrameTests
+{
+    static long Allocated(FrontGame game, float seconds)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(seconds);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_settings_the_menu_and_its_start_allocate_nothing_per_frame()
+    {
+        using var game = new FrontGame();
+        // The pools fill from the splash on, ahead of play: that is made while the menu shows, and not measured.
+        Assert.True(game.Fixture.StepUntil(() => game.World.FindObjectOfType<SpaceObjectPoolsLoader>(includeInactive: true) == null, 600));
+        game.Find<UiButton>("Settings").Click();
+        Assert.True(game.StepUntilScene(SceneHelper.SettingsSceneName, 1f));
+        game.Step(10);
+        game.Find<UiToggle>("Music").Click(); // its state label changes on the way
+        long screen = Allocated(game, 2f);
+
+        game.Find<UiButton>("Back").Click();
+        Assert.True(game.StepUntilScene(SceneHelper.MainMenuSceneName, 1f));
+        game.StepSeconds(1.05f);
+        long fading = Allocated(game, 0.2f); // the title fading in (each fade is made as it begins)
+        game.StepSeconds(4f);
+        long idle = Allocated(game, 2f); // all in: the drift, the portal's frames, the music
+
+        game.Find<UiButton>("Play").Click();
+        game.Step(2);
+        long start = Allocated(game, 1.5f); // the fades out and in, before the camera switch
+
+        Assert.Equal((0L, 0L, 0L, 0L), (screen, fading, idle, start));
     }
 }

@@ -42,4 +42,14 @@ public class PanelPilotTests
         Assert.DoesNotContain("game over", log.Entries);
         Assert.True(offers.Continue.CountdownTimer.GetCurrentStep() > 7); // answered in a moment, not at the end
     }
+
+    [Fact]
+    public void In_the_main_menu_it_presses_play_once_the_button_shows()
+    {
+        using var game = new FrontGame(input: w => new PanelPilot(w));
+        var play = game.Find<Voidrift.Engine.UI.UiButton>("Play");
+        Assert.True(game.StepUntilScene(SceneHelper.MainSceneName, 8f));
+        Assert.True(game.World.Time.RealTimeSinceStartup > 2.1f + PanelPilot.ReactionSeconds); // not before it was seen
+        Assert.False(Voidrift.Engine.World.IsAlive(play));
+    }
 }

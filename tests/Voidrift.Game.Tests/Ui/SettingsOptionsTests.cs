@@ -42,7 +42,15 @@ public sealed class SettingsOptionsTests : IDisposable
 
     OptionSlider Row(string name) => game.World.FindObjectsOfType<OptionSlider>().Single(r => r.SceneObject.Name == name);
 
-    string Shown(string name) => Row(name).ValueText!.Text;
+    OptionToggle Switch(string name) => game.World.FindObjectsOfType<OptionToggle>().Single(r => r.SceneObject.Name == name);
+
+    /// <summary>What a row shows on its right: a number, a choice's name, a switch's state.</summary>
+    string Shown(string name)
+    {
+        var row = game.World.FindObjectsOfType<OptionSlider>().SingleOrDefault(r => r.SceneObject.Name == name);
+        if (row != null) return row.ValueText!.Text;
+        return Switch(name).GetComponent<ToggleStateText>()!.Text.Text;
+    }
 
     /// <summary>Presses Down until the focus is on the named row.</summary>
     void FocusDownTo(string name)
@@ -54,7 +62,8 @@ public sealed class SettingsOptionsTests : IDisposable
     [Fact]
     public void Every_option_has_a_row_that_shows_its_stored_value_and_follows_a_change_made_elsewhere()
     {
-        var keys = game.World.FindObjectsOfType<OptionSlider>().Select(r => r.Option.Key).OrderBy(k => k).ToList();
+        var keys = game.World.FindObjectsOfType<OptionSlider>().Select(r => r.Option.Key)
+            .Concat(game.World.FindObjectsOfType<OptionToggle>().Select(t => t.Option.Key)).OrderBy(k => k).ToList();
         var expected = Options.All.Concat(Display.All).Concat([Volumes.Master, Volumes.Music, Volumes.Sfx]).Select(o => o.Key).OrderBy(k => k);
         Assert.Equal(expected, keys);
 
@@ -68,7 +77,8 @@ public sealed class SettingsOptionsTests : IDisposable
     [Fact]
     public void By_keyboard_the_focus_walks_down_the_rows_and_left_right_or_enter_change_them_at_once()
     {
-        Assert.Equal("MasterVolume", controls.Focused?.SceneObject.Name);
+        Assert.Equal("Music", controls.Focused?.SceneObject.Name); // the screen opens on the music switch
+        FocusDownTo("MasterVolume");
         controls.Key(Key.Left);
         controls.Key(Key.Left);
         Assert.Equal((90, "90 %"), (game.World.Store.GetInt(VolumeLevels.MasterVolumeKey, -1), Shown("MasterVolume")));
@@ -94,15 +104,19 @@ public sealed class SettingsOptionsTests : IDisposable
         var device = controls.Device;
         device.PadAxes[GamepadAxis.LeftY] = 1f; // down
         game.Step();
-        Assert.Equal("MusicVolume", controls.Focused?.SceneObject.Name);
-        game.StepSeconds(UiSystem.RepeatDelay + UiSystem.RepeatInterval * 0.5f);
-        Assert.Equal("EffectsVolume", controls.Focused?.SceneObject.Name);
+        Assert.Equal("SoundEffects", controls.Focused?.SceneObject.Name);
+        game.StepSeconds(UiSystem.RepeatDelay + UiSystem.RepeatInterval * 2.5f);
+        Assert.Equal("EffectsVolume", controls.Focused?.SceneObject.Name); // one row on the delay, two on the repeat
         device.PadAxes[GamepadAxis.LeftY] = 0f;
         game.Step();
         controls.Stick(GamepadAxis.LeftX, -1f);
         Assert.Equal(95, Volumes.Sfx.Value);
         controls.Pad(GamepadButton.DPadUp);
         Assert.Equal("MusicVolume", controls.Focused?.SceneObject.Name);
+        controls.Pad(GamepadButton.DPadUp);
+        controls.Pad(GamepadButton.DPadUp);
+        controls.Pad(GamepadButton.A); // a switch flips by A
+        Assert.False(game.World.FindObjectsOfType<UiToggle>().Single(t => t.SceneObject.Name == "SoundEffects").IsOn);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Voidrift.Game.Content;
 /// <summary>
 /// The toast of an unlocked achievement, kept for the run on a canvas of its own over the HUD and the menus (under the
 /// games service's screens, which it waits for): a small card at the top centre, under the pause button and clear of
-/// the lives, the stardate and the on-screen controls. It catches nothing: play and the panels go on under it.
+/// the lives, the stardate, the level's message and the on-screen controls. It catches nothing: play and the panels go
+/// on under it.
 /// </summary>
 public static class AchievementToastBuilder
 {
@@ -21,7 +22,7 @@ public static class AchievementToastBuilder
         root.AddComponent(UiRect.Stretch());
 
         var toast = world.CreateObject("Toast", root.Transform);
-        toast.AddComponent(UiRect.At(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(760f, 124f), new Vector2(0.5f, 0f)));
+        toast.AddComponent(UiRect.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(760f, 124f), new Vector2(0.5f, 0f)));
         var group = toast.AddComponent(new UiGroup { Alpha = 0f, Interactable = false, BlocksInput = false });
         toast.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = PanelKit.CardColour.WithAlpha(0.92f) });
         var edge = world.CreateObject("Edge", toast.Transform);

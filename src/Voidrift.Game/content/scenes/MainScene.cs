@@ -53,6 +53,22 @@ public static class MainScene
         world.CreateObject("DeathManager").AddComponent(new DeathManager { BlackOverlay = overlay });
         world.CreateObject("LevelStart").AddComponent<LevelStartEventTrigger>();
         world.CreateObject("RemoteSettings").AddComponent<RemoteSettingsUpdater>();
+        PrepareClones(world, content.Templates);
+    }
+
+    /// <summary>
+    /// What the level clones in play is made while it loads: the first shot, blast or restart of a level then builds
+    /// nothing mid-flight, and the later ones take the clones destroyed before them.
+    /// </summary>
+    static void PrepareClones(World world, PlayTemplates templates)
+    {
+        world.Prepare(templates.PlayerBullet, PoolTuning.BulletsAhead);
+        world.Prepare(templates.EnemyBullet, PoolTuning.BulletsAhead);
+        world.Prepare(templates.EnemyExplosion, PoolTuning.BlastsAhead);
+        world.Prepare(templates.MineBlast, PoolTuning.BlastsAhead);
+        world.Prepare(templates.Comet, PoolTuning.BlastsAhead);
+        world.Prepare(templates.ShipExplosion, 1);
+        world.Prepare(LevelRestarter.DefaultTemplate, 1);
     }
 
     internal static void BuildCameraRig(World world)

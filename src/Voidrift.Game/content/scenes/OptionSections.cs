@@ -17,7 +17,7 @@ internal static class OptionSections
     static readonly string[] OnScreenNames = { "Auto", "Always", "Never" };
 
     /// <summary>The three volume sliders, under the switches of their groups.</summary>
-    public static void Volumes(OptionRows rows)
+    public static void Volumes(SettingsRows rows)
     {
         var levels = SharedAssets.Current.Get<AudioVolumeApplier>().Levels;
         rows.Number("MasterVolume", "Master volume", levels.Master);
@@ -25,7 +25,7 @@ internal static class OptionSections
         rows.Number("EffectsVolume", "Effects volume", levels.Sfx);
     }
 
-    public static void Display(World world, OptionRows rows)
+    public static void Display(World world, SettingsRows rows)
     {
         if (world.GetSystem<AppServices>() is not { } app) return;
         var display = app.Display;
@@ -36,7 +36,7 @@ internal static class OptionSections
     }
 
     /// <summary>The controls' options, and the row that opens the rebinding page.</summary>
-    public static void Controls(OptionRows rows, GameOptions options, RebindingUiController? rebinding)
+    public static void Controls(SettingsRows rows, GameOptions options, RebindingUiController? rebinding)
     {
         rows.Heading("Controls");
         if (rebinding != null) rows.Button("Rebind", "Rebind keys and buttons").AddClickHandler(rebinding.Open);
@@ -47,7 +47,7 @@ internal static class OptionSections
         rows.Switch("PauseOnFocusLoss", "Pause when the window loses focus", options.PauseOnFocusLoss);
     }
 
-    public static void Access(OptionRows rows, GameOptions options)
+    public static void Access(SettingsRows rows, GameOptions options)
     {
         rows.Heading("Access");
         rows.Switch("ReduceMotion", "Reduce motion", options.ReduceMotion);
