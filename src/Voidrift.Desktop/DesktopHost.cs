@@ -49,6 +49,10 @@ public sealed partial class DesktopHost : IDisposable
     bool disposed;
     int refreshRate;
     long lastFrameStamp;
+    // When the controls were last used, a scene loaded or the app's state changed: a menu rests a while after it.
+    long livelyStamp;
+    AppActivity lastActivity;
+    VirtualInput? virtualInput;
     long lastDrawnStamp;
     readonly RenderSystem render;
 
@@ -122,7 +126,12 @@ public sealed partial class DesktopHost : IDisposable
         // Frames away from a scene load: a load builds a scene, so it allocates by nature.
         int loadedAt = 0, awayFrames = 0;
         long awayBytes = 0;
-        world.SceneLoaded += _ => loadedAt = frame;
+        world.SceneLoaded += _ =>
+        {
+            loadedAt = frame;
+            livelyStamp = Stopwatch.GetTimestamp();
+        };
+        virtualInput = world.GetSystem<InputSystem>()?.Input;
         while (!Window.CloseRequested && !quit.IsRequested)
         {
             RaylibMessages.Drain(world.Log);
@@ -224,8 +233,11 @@ public sealed partial class DesktopHost : IDisposable
         var activity = Activity;
         int cap = app.Display.FrameCap.Value;
         bool vsync = Window.Vsync;
-        int limit = FramePacing.FrameRateLimit(activity, cap, vsync && vsyncCheck.Honoured, refreshRate, unlimited: !options.Vsync);
         long now = Stopwatch.GetTimestamp();
+        if (activity != lastActivity || virtualInput is { UsedThisFrame: true }) livelyStamp = now;
+        lastActivity = activity;
+        bool resting = now - livelyStamp > (long)(FramePacing.RestAfterSeconds * Stopwatch.Frequency);
+        int limit = FramePacing.FrameRateLimit(activity, cap, vsync && vsyncCheck.Honoured, refreshRate, unlimited: !options.Vsync, resting);
         if (render.LastFrameDrawn) lastDrawnStamp = now;
         // Only frames that vsync alone paced tell whether it is honoured.
         if (limit == 0 && vsync && lastFrameStamp != 0 && render.LastFrameDrawn)

@@ -22,13 +22,21 @@ public enum AppActivity
 /// <summary>
 /// How many frames a second the app draws in each state. In play: the player's cap if set; otherwise the
 /// display's refresh rate, unless vsync already paces the frames. Paused, in a menu or unfocused: at most
-/// <see cref="IdleFrameRate"/>; minimised: <see cref="MinimizedFrameRate"/>. The idle states leave the machine to
+/// <see cref="IdleFrameRate"/> (a menu or pause left alone: <see cref="RestingFrameRate"/>); minimised:
+/// <see cref="MinimizedFrameRate"/>. The idle states leave the machine to
 /// whatever the player does meanwhile.
 /// </summary>
 public static class FramePacing
 {
     public const int IdleFrameRate = 30;
     public const int MinimizedFrameRate = 10;
+
+    /// <summary>
+    /// A menu or a paused game left alone (no key, button or pointer for <see cref="RestAfterSeconds"/>) draws its
+    /// slow backdrop at this rate; the first touch brings <see cref="IdleFrameRate"/> back.
+    /// </summary>
+    public const int RestingFrameRate = 10;
+    public const float RestAfterSeconds = 3f;
 
     /// <summary>The refresh rate assumed when the display does not say.</summary>
     public const int FallbackRefreshRate = 60;
@@ -49,13 +57,16 @@ public static class FramePacing
     /// <param name="vsyncPaces">Vsync is on and the driver honours it.</param>
     /// <param name="refreshRate">The display's refresh rate; 0 or less when unknown.</param>
     /// <param name="unlimited">Play draws as fast as it can (a benchmark, or vsync switched off on the command line).</param>
-    public static int FrameRateLimit(AppActivity activity, int frameCap, bool vsyncPaces, int refreshRate, bool unlimited = false)
+    /// <param name="resting">Nobody has touched the controls for <see cref="RestAfterSeconds"/> (menus and pauses only).</param>
+    public static int FrameRateLimit(AppActivity activity, int frameCap, bool vsyncPaces, int refreshRate, bool unlimited = false,
+        bool resting = false)
     {
         switch (activity)
         {
             case AppActivity.Minimized: return MinimizedFrameRate;
             case AppActivity.Paused or AppActivity.Menu or AppActivity.Unfocused:
-                return frameCap > 0 ? Math.Min(frameCap, IdleFrameRate) : IdleFrameRate;
+                int idle = resting && activity != AppActivity.Unfocused ? RestingFrameRate : IdleFrameRate;
+                return frameCap > 0 ? Math.Min(frameCap, idle) : idle;
         }
         if (unlimited) return 0;
         if (frameCap > 0) return frameCap;

@@ -106,6 +106,10 @@ public sealed class VirtualInput
     public bool PointerDown => frame.PointerHeld && !pointerHeldLastFrame;
     public bool PointerUp => !frame.PointerHeld && pointerHeldLastFrame;
     bool pointerHeldLastFrame;
+    System.Numerics.Vector2? pointerLastFrame;
+
+    /// <summary>Whether anyone used the controls this frame: a key or the gamepad, the pointer moved or held, the wheel.</summary>
+    public bool UsedThisFrame { get; private set; }
 
     /// <summary>Frame step 1: ask every source for this frame's values.</summary>
     public void Poll()
@@ -115,6 +119,7 @@ public sealed class VirtualInput
         pointerHeldLastFrame = frame.PointerHeld;
         frame.Clear();
         for (int i = 0; i < sources.Count; i++) sources[i].Contribute(frame);
+        NoteUse();
         if (captured)
         {
             heldRaw.Clear();
@@ -126,6 +131,13 @@ public sealed class VirtualInput
         {
             if (!frame.Held.Remove(heldThroughCapture[i])) heldThroughCapture.RemoveAt(i);
         }
+    }
+
+    void NoteUse()
+    {
+        UsedThisFrame = frame.KeysOrPadUsed || frame.PointerHeld || frame.WheelNotches != 0f
+            || (frame.PointerPosition.HasValue && frame.PointerPosition != pointerLastFrame);
+        pointerLastFrame = frame.PointerPosition;
     }
 }
 

@@ -21,6 +21,17 @@ public sealed class FramePacingTests
         Assert.Equal(expected, FramePacing.FrameRateLimit(activity, cap, vsyncPaces, refresh, unlimited));
 
     [Theory]
+    // activity, the player's cap -> frames a second once nobody has touched the controls for a while
+    [InlineData(AppActivity.Menu, 0, FramePacing.RestingFrameRate)]
+    [InlineData(AppActivity.Paused, 0, FramePacing.RestingFrameRate)]
+    [InlineData(AppActivity.Menu, 5, 5)] // a lower cap of the player's still holds
+    [InlineData(AppActivity.Unfocused, 0, FramePacing.IdleFrameRate)] // the player may be watching it from elsewhere
+    [InlineData(AppActivity.Play, 0, 144)] // play never rests
+    [InlineData(AppActivity.Minimized, 0, FramePacing.MinimizedFrameRate)]
+    public void A_menu_or_pause_left_alone_rests_and_play_never_does(AppActivity activity, int cap, int expected) =>
+        Assert.Equal(expected, FramePacing.FrameRateLimit(activity, cap, vsyncPaces: false, refreshRate: 144, resting: true));
+
+    [Theory]
     [InlineData(false, true, false, false, AppActivity.Play)]
     [InlineData(false, true, true, false, AppActivity.Paused)]
     [InlineData(false, true, true, true, AppActivity.Menu)]
