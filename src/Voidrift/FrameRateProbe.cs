@@ -7,7 +7,9 @@ namespace Voidrift;
 
 /// <summary>
 /// The windowed benchmark: the game's own full-screen effect (the portal lens) held at full weight, and the frames
-/// per second of wall time once the first frames (loading, pools, caches) are behind.
+/// per second of wall time once the first frames (loading, pools, caches) are behind. The warp's streaks are left to
+/// the game, which shows them while a warp runs: held on as well, they drew a second full-screen pass into every
+/// frame, which play never does.
 /// </summary>
 public sealed class FrameRateProbe : EngineSystem
 {
@@ -33,7 +35,7 @@ public sealed class FrameRateProbe : EngineSystem
     protected override void AfterLateFrame()
     {
         for (int i = 0; i < volumes.Count; i++)
-            if (World.IsAlive(volumes[i])) volumes[i].Weight = 1f;
+            if (World.IsAlive(volumes[i]) && volumes[i].Profile == PostProcessProfile.Lens) volumes[i].Weight = 1f;
     }
 
     protected override void EndFrame()

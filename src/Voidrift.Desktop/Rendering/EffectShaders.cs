@@ -55,14 +55,20 @@ static class EffectShaders
         }
         """;
 
-    /// <summary>A pull toward the centre, a hue turn and a violet vignette.</summary>
+    /// <summary>
+    /// A pull toward the centre, a hue turn and a violet vignette. What depends on the time alone (the swirl's turn,
+    /// the hue's cosine and sine) comes in as uniforms, worked out once a frame (<see cref="EffectShader"/>): in software
+    /// rendering each pixel would otherwise work out the same three sines again.
+    /// </summary>
     public const string Lens = Header + """
-        vec3 hueShift(vec3 c, float turns)
+        uniform float swirlTurn;
+        uniform vec2 hueTurn;
+
+        vec3 hueShift(vec3 c)
         {
             const vec3 k = vec3(0.57735);
-            float a = turns * 6.2831853;
-            float cosA = cos(a);
-            return c * cosA + cross(k, c) * sin(a) + k * dot(k, c) * (1.0 - cosA);
+            float cosA = hueTurn.x;
+            return c * cosA + cross(k, c) * hueTurn.y + k * dot(k, c) * (1.0 - cosA);
         }
 
         void main()
@@ -74,14 +80,14 @@ static class EffectShaders
 
             // Lens pull: the picture is drawn in toward the middle, with a slow swirl.
             float pull = 1.0 - weight * 0.35 * smoothstep(0.0, 0.9, radius);
-            float swirl = weight * 0.6 * (1.0 - smoothstep(0.0, 0.8, radius)) * sin(time * 0.7);
+            float swirl = swirlTurn * (1.0 - smoothstep(0.0, 0.8, radius));
             float s = sin(swirl), c = cos(swirl);
             vec2 turned = mat2(c, -s, s, c) * (fromCentre * aspect) / aspect;
             vec3 colour = texture(texture0, vec2(0.5) + turned * pull).rgb;
 
             // The hue turns only a little, and mostly toward the edges: the colour roles (player cyan, danger red,
             // pickups gold) must still read when the ship is at the portal.
-            colour = mix(colour, hueShift(colour, 0.05 + 0.015 * sin(time)), weight * smoothstep(0.15, 0.9, radius));
+            colour = mix(colour, hueShift(colour), weight * smoothstep(0.15, 0.9, radius));
 
             float vignette = smoothstep(0.35, 1.0, radius);
             colour = mix(colour, colour * 0.25 + vec3(0.35, 0.05, 0.55) * 0.45, vignette * weight);

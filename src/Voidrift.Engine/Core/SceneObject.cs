@@ -19,7 +19,18 @@ public sealed class SceneObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            tag = value;
+            World.TagChanged(value);
+        }
+    }
+
+    string tag = Untagged;
     public Transform Transform { get; }
 
     /// <summary>The scene whose load or unload decides this object's life (taken from its root).</summary>

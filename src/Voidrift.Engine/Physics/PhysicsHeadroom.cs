@@ -76,7 +76,9 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         int bodies = world.BodyList.Count, touching = world.ContactCount;
         if (bodies <= islandBodies && touching <= islandContacts) return;
         islandBodies = Math.Max(islandBodies, bodies * 2);
-        islandContacts = Math.Max(islandContacts, Math.Max(touching * 2, MinimumContacts));
+        // Touching pairs run to a tenth or a fifth of the bodies as a level plays: room for half as many as the bodies
+        // is made when they come, not in some quiet frame later when the pile-ups pass the last count.
+        islandContacts = Math.Max(islandContacts, Math.Max(Math.Max(touching * 2, bodies / 2), MinimumContacts));
         world.Island.Reset(islandBodies, islandContacts, 0, world.ContactManager);
         if (SolverStack?.GetValue(world) is Body[] stack && stack.Length < islandBodies) SolverStack.SetValue(world, new Body[islandBodies]);
     }

@@ -330,6 +330,9 @@ public partial class PhysicsSystem
     /// <summary>Destroyed this frame, itself or through a parent: it leaves at the end of the frame and takes no part until then.</summary>
     internal static bool Leaving(SceneObject obj)
     {
+        // A live object asked to go is in the destroy queue until it goes, and its children go with it: with the queue
+        // empty, the walk up every body's parents in every step would find nothing.
+        if (obj.IsAlive && !obj.World.Lifecycle.HasPendingDestroys) return false;
         for (Transform? at = obj.Transform; at != null; at = at.Parent)
             if (at.SceneObject.DestroyRequested) return true;
         return false;

@@ -155,7 +155,7 @@ public sealed partial class World
         for (int i = 0; i < nodes.Count; i++)
         {
             image.RestoreNode(clone, i);
-            objects.Add(nodes[i]);
+            Registered(nodes[i]);
         }
         ObjectsCreated += nodes.Count;
         ObjectsReused += nodes.Count;

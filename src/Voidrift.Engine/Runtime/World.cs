@@ -243,7 +243,7 @@ public sealed partial class World : IDisposable
         else
         {
             obj = new SceneObject(this, name, scene);
-            objects.Add(obj);
+            Registered(obj);
             ObjectsCreated++;
         }
         recording?.Add(obj);
@@ -314,7 +314,8 @@ public sealed partial class World : IDisposable
     {
         if (!objectsNeedCompaction) return;
         objectsNeedCompaction = false;
-        objects.RemoveAll(o => !o.IsAlive);
+        objects.RemoveAll(IsDead);
+        CompactTagLists();
     }
 
     // ---- look-ups --------------------------------------------------------------------------------------------
@@ -322,9 +323,10 @@ public sealed partial class World : IDisposable
     /// <summary>The first active object with the tag, in creation order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        for (int i = 0; i < objects.Count; i++)
+        var tagged = Tagged(tag);
+        for (int i = 0; i < tagged.Count; i++)
         {
-            var o = objects[i];
+            var o = tagged[i];
             if (o.IsAlive && o.ActiveInHierarchy && o.CompareTag(tag)) return o;
         }
         return null;

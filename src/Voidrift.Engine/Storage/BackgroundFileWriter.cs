@@ -5,15 +5,29 @@ namespace Voidrift.Engine;
 /// consistent), one worker writes it atomically (<see cref="AtomicFile"/>), and content handed in while a write is
 /// under way waits for it and replaces any older content still waiting, so a burst of changes costs one or two
 /// writes, and the last one always lands. <see cref="Flush"/> waits until all of it is on disk.
+/// <para>
+/// The content is copied into one of two buffers kept for the life of the writer (the one waiting, the one being
+/// written), and the worker is this object itself, so handing content in allocates nothing once the buffers fit.
+/// </para>
 /// </summary>
-public sealed class BackgroundFileWriter
+public sealed class BackgroundFileWriter : IThreadPoolWorkItem
 {
     readonly object gate = new();
-    byte[]? waiting;
+    byte[] waiting = Array.Empty<byte>();
+    byte[] inWrite = Array.Empty<byte>();
+    int waitingLength;
+    bool hasWaiting;
     bool writing;
     string? failure;
 
-    public BackgroundFileWriter(AtomicFile file) => File = file;
+    /// <param name="capacity">The content expected at most, so that the buffers are made here and not in play.</param>
+    public BackgroundFileWriter(AtomicFile file, int capacity = 0)
+    {
+        File = file;
+        if (capacity <= 0) return;
+        waiting = new byte[capacity];
+        inWrite = new byte[capacity];
+    }
 
     public AtomicFile File { get; }
 
@@ -28,15 +42,18 @@ public sealed class BackgroundFileWriter
         }
     }
 
-    public void Write(byte[] content)
+    public void Write(ReadOnlySpan<byte> content)
     {
         lock (gate)
         {
-            waiting = content;
+            if (waiting.Length < content.Length) waiting = new byte[Math.Max(content.Length, waiting.Length * 2)];
+            content.CopyTo(waiting);
+            waitingLength = content.Length;
+            hasWaiting = true;
             if (writing) return;
             writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Returns once everything handed in has been written (or has failed).</summary>
@@ -48,25 +65,26 @@ public sealed class BackgroundFileWriter
         }
     }
 
-    void Drain()
+    void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {
-            byte[] content;
+            int length;
             lock (gate)
             {
-                if (waiting == null)
+                if (!hasWaiting)
                 {
                     writing = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
-                content = waiting;
-                waiting = null;
+                (inWrite, waiting) = (waiting, inWrite);
+                length = waitingLength;
+                hasWaiting = false;
             }
             try
             {
-                File.Write(content);
+                File.Write(inWrite.AsSpan(0, length));
             }
             catch (Exception e)
             {

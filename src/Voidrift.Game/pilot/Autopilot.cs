@@ -181,7 +181,7 @@ public sealed class Autopilot : IInputSource
 
     bool EnemyAhead(Vector2 from, Vector2 nose)
     {
-        var objects = world.Objects;
+        var objects = world.TaggedObjects(Tags.Enemy);
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];

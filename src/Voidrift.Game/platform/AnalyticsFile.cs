@@ -20,6 +20,7 @@ public sealed class AnalyticsFile
 
     readonly TimeProvider time;
     readonly MemoryStream line = new();
+    Utf8JsonWriter? json;
     long size = -1;
     bool warned;
 
@@ -38,16 +39,20 @@ public sealed class AnalyticsFile
     public void Append(AnalyticsEvent e)
     {
         line.SetLength(0);
-        using (var json = new Utf8JsonWriter(line))
-        {
-            json.WriteStartObject();
-            json.WriteString("name", e.Name);
-            json.WriteString("time", time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            json.WriteStartObject("parameters");
+        // One writer for the run, over the one line buffer: an event costs its record, not a writer's buffers.
+        if (json == null) json = new Utf8JsonWriter(line);
+        else json.Reset(line);
+        json.WriteStartObject();
+        json.WriteString("name", e.Name);
+        OfflineDataFile.WriteDate(json, "time", time.GetUtcNow());
+        json.WriteStartObject("parameters");
+        if (e.Parameters is Dictionary<string, object> parameters)
+            foreach (var (key, value) in parameters) WriteValue(json, key, value);
+        else
             foreach (var (key, value) in e.Parameters) WriteValue(json, key, value);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
         line.Write(NewLine);
         try
         {
@@ -57,7 +62,8 @@ public sealed class AnalyticsFile
                 File.Move(Path, PreviousPath, overwrite: true);
                 size = 0;
             }
-            using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            // Unbuffered: the line goes in one write, and the stream makes no buffer of its own for it.
+            using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
                 file.Write(line.GetBuffer(), 0, (int)line.Length);
             size += line.Length;
         }

@@ -145,7 +145,10 @@ public sealed class OfflineAchievements
         };
     }
 
-    internal byte[] Write() => OfflineDataFile.Json(json =>
+    /// <summary>The file's content, as <see cref="Write(Utf8JsonWriter)"/> writes it.</summary>
+    internal byte[] Write() => OfflineDataFile.Json(this, static (json, book) => book.Write(json));
+
+    internal void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
         json.WriteStartArray(AchievementsKey);
@@ -157,11 +160,11 @@ public sealed class OfflineAchievements
             json.WriteBoolean(UnlockedKey, achievement.IsUnlocked);
             json.WriteBoolean(HiddenKey, achievement.IsHidden);
             if (achievement.UnlockedAt is { } at)
-                json.WriteString(UnlockedAtKey, OfflineDataFile.FormatDate(at));
+                OfflineDataFile.WriteDate(json, UnlockedAtKey, at);
             else json.WriteNull(UnlockedAtKey);
             json.WriteEndObject();
         }
         json.WriteEndArray();
         json.WriteEndObject();
-    });
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -18,8 +19,15 @@ internal sealed class OfflineDataFile
 
     static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
+    static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    /// <summary>Room made at start for the written document: a full catalogue of achievements is some 5 kB.</summary>
+    const int ExpectedBytes = 16 * 1024;
+
     readonly BackgroundFileWriter writer;
     readonly string what;
+    // The document is written into the same buffer each time, so a change costs no garbage once it fits.
+    readonly ArrayBufferWriter<byte> document = new(ExpectedBytes);
+    readonly Utf8JsonWriter json;
     bool failureReported;
 
     /// <param name="what">What the file holds, as a report names it ("The offline leaderboard").</param>
@@ -27,7 +35,8 @@ internal sealed class OfflineDataFile
     {
         File = new AtomicFile(path, folderSync);
         File.RemoveLeftoverTemporaries();
-        writer = new BackgroundFileWriter(File);
+        writer = new BackgroundFileWriter(File, ExpectedBytes);
+        json = new Utf8JsonWriter(document, WriteOptions);
         this.what = what;
     }
 
@@ -81,8 +90,19 @@ internal sealed class OfflineDataFile
         }
     }
 
-    /// <summary>Hands the whole new content to the writer; it lands on disk shortly, off the frame.</summary>
-    public void Write(byte[] content) => writer.Write(content);
+    /// <summary>
+    /// Hands the JSON document that <paramref name="write"/> (a static lambda) makes of <paramref name="content"/> to
+    /// the writer, as the whole new content; it lands on disk shortly, off the frame.
+    /// </summary>
+    public void WriteJson<T>(T content, Action<Utf8JsonWriter, T> write)
+    {
+        document.ResetWrittenCount();
+        json.Reset(document);
+        write(json, content);
+        json.Flush();
+        document.Write("\n"u8);
+        writer.Write(document.WrittenSpan);
+    }
 
     /// <summary>Waits until every write handed in is on disk (or has failed), then reports a failure.</summary>
     public void Flush()
@@ -99,19 +119,29 @@ internal sealed class OfflineDataFile
         Logger.LogWarning($"{what} could not be written to {Path} ({failure}); the game keeps it in memory and tries again at the next change.");
     }
 
-    /// <summary>Writes a JSON document made by <paramref name="write"/> into bytes.</summary>
-    public static byte[] Json(Action<Utf8JsonWriter> write)
+    /// <summary>The JSON document that <paramref name="write"/> makes, as the file would hold it (for a look at it, not for play).</summary>
+    public static byte[] Json<T>(T content, Action<Utf8JsonWriter, T> write)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            write(json);
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, WriteOptions))
+            write(json, content);
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
     }
 
+    const string DateFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
     /// <summary>A time as the files write it: UTC, to the millisecond.</summary>
-    public static string FormatDate(DateTimeOffset date) =>
-        date.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+    public static string FormatDate(DateTimeOffset date) => date.UtcDateTime.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes a time as <see cref="FormatDate"/> does, without making a string of it.</summary>
+    public static void WriteDate(Utf8JsonWriter json, string key, DateTimeOffset date)
+    {
+        Span<char> text = stackalloc char[32];
+        if (date.UtcDateTime.TryFormat(text, out int length, DateFormat, CultureInfo.InvariantCulture))
+            json.WriteString(key, text[..length]);
+        else json.WriteString(key, FormatDate(date));
+    }
 
     /// <summary>A time as the files hold it (any ISO 8601 form; without an offset it is UTC).</summary>
     public static bool TryReadDate(JsonElement element, out DateTimeOffset date)

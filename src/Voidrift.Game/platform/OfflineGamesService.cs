@@ -80,20 +80,28 @@ public sealed class OfflineGamesService
     }
 
     /// <summary>Sets an achievement's progress, in percent; 100 or more unlocks it. Progress never goes back.</summary>
-    public void SetAchievementProgress(string achievementId, double percent, Action<bool> callback)
+    public void SetAchievementProgress(string achievementId, double percent, Action<bool> callback) =>
+        SetAchievementProgress(achievementId, percent, callback, static (answer, known) => answer(known));
+
+    /// <summary>As the other form, with the answer's state passed along, so that answering needs no closure.</summary>
+    public void SetAchievementProgress<T>(string achievementId, double percent, T state, Action<T, bool> callback)
     {
         bool known = Achievements.SetProgress(achievementId, percent, Clock(), out bool changed, out bool unlocked);
         if (changed) achievementsChanged = true;
-        callback(known);
+        callback(state, known);
         if (unlocked)
             Listeners.Raise(AchievementUnlockedEvent, Achievements.Find(achievementId)!, static (h, a) => h(a), nameof(AchievementUnlockedEvent), this);
     }
 
-    public void RevealAchievement(string achievementId, Action<bool> callback)
+    public void RevealAchievement(string achievementId, Action<bool> callback) =>
+        RevealAchievement(achievementId, callback, static (answer, known) => answer(known));
+
+    /// <summary>As the other form, with the answer's state passed along, so that answering needs no closure.</summary>
+    public void RevealAchievement<T>(string achievementId, T state, Action<T, bool> callback)
     {
         bool known = Achievements.Reveal(achievementId, out bool changed);
         if (changed) achievementsChanged = true;
-        callback(known);
+        callback(state, known);
     }
 
     public void ResetAchievements()
@@ -115,8 +123,8 @@ public sealed class OfflineGamesService
     /// <summary>Hands what changed since the last call to the files' writers; cheap when nothing did.</summary>
     public void SaveChanges()
     {
-        if (leaderboardChanged && leaderboardFile != null) leaderboardFile.Write(Leaderboard.Write());
-        if (achievementsChanged && achievementsFile != null) achievementsFile.Write(Achievements.Write());
+        if (leaderboardChanged && leaderboardFile != null) leaderboardFile.WriteJson(Leaderboard, static (json, board) => board.Write(json));
+        if (achievementsChanged && achievementsFile != null) achievementsFile.WriteJson(Achievements, static (json, book) => book.Write(json));
         leaderboardChanged = achievementsChanged = false;
         leaderboardFile?.ReportFailure();
         achievementsFile?.ReportFailure();

@@ -81,7 +81,10 @@ public sealed class OfflineLeaderboard
         return board;
     }
 
-    internal byte[] Write() => OfflineDataFile.Json(json =>
+    /// <summary>The file's content, as <see cref="Write(Utf8JsonWriter)"/> writes it.</summary>
+    internal byte[] Write() => OfflineDataFile.Json(this, static (json, board) => board.Write(json));
+
+    internal void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
         json.WriteStartArray(EntriesKey);
@@ -89,10 +92,10 @@ public sealed class OfflineLeaderboard
         {
             json.WriteStartObject();
             json.WriteNumber(StardateKey, entry.Stardate);
-            json.WriteString(DateKey, OfflineDataFile.FormatDate(entry.Date));
+            OfflineDataFile.WriteDate(json, DateKey, entry.Date);
             json.WriteEndObject();
         }
         json.WriteEndArray();
         json.WriteEndObject();
-    });
+    }
 }

@@ -41,15 +41,17 @@ public sealed class OfflineSocialHelper(OfflineGamesService service, GameEvents 
 
     public void UnhideAchievement(AchievementIdentifier achievement)
     {
-        string id = achievement.gameCenterAchievementId;
-        service.RevealAchievement(id, success => ServiceLog.Refused(success, ServiceLog.UnhideFailed, id));
+        service.RevealAchievement(achievement.gameCenterAchievementId, achievement.gameCenterAchievementId,
+            static (id, success) => ServiceLog.Refused(success, ServiceLog.UnhideFailed, id));
     }
 
     public void ResetAchievements() => service.ResetAchievements();
 
     void SetProgress(AchievementIdentifier achievement, double progress, string failure)
     {
+        // Called for every tier at each update: the answer's state travels with it rather than in a closure.
         string id = achievement.gameCenterAchievementId;
-        service.SetAchievementProgress(id, progress, success => ServiceLog.Refused(success, failure, id));
+        service.SetAchievementProgress(id, progress, (Id: id, Failure: failure),
+            static (state, success) => ServiceLog.Refused(success, state.Failure, state.Id));
     }
 }

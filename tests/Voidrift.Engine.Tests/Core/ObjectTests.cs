@@ -170,6 +170,40 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_tag_look_up_follows_objects_tagged_later_destroyed_and_clones_made_again()
+    {
+        using var fixture = Empty();
+        var world = fixture.World;
+        var beacon = new Template("Beacon", root => root.Tag = "Hero");
+        var older = world.CreateObject("older");
+        var clone = world.Instantiate(beacon);
+        Assert.Same(clone, world.FindWithTag("Hero"));
+
+        // Given the tag once the tag's objects are known: still the older object comes first.
+        older.Tag = "Hero";
+        Assert.Same(older, world.FindWithTag("Hero"));
+        older.Tag = "Villain";
+        Assert.Same(clone, world.FindWithTag("Hero"));
+        Assert.Same(older, world.FindWithTag("Villain"));
+
+        world.Destroy(clone);
+        fixture.Step(2);
+        Assert.Null(world.FindWithTag("Hero"));
+
+        // The clone made again is the same object, now the newest: it comes after one made in between.
+        var between = world.CreateObject("between");
+        between.Tag = "Hero";
+        Assert.Same(between, world.FindWithTag("Hero"));
+        var again = world.Instantiate(beacon);
+        Assert.Same(clone, again);
+        between.SetActive(false);
+        Assert.Same(again, world.FindWithTag("Hero"));
+        between.SetActive(true);
+        Assert.Same(between, world.FindWithTag("Hero"));
+        Assert.Equal(new[] { between, again }, world.TaggedObjects("Hero").Where(o => o.IsAlive && o.CompareTag("Hero")));
+    }
+
+    [Fact]
     public void Look_ups_find_active_objects_in_creation_order()
     {
         using var fixture = Empty();

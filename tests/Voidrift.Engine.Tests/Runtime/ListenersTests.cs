@@ -43,10 +43,10 @@ public class ListenersTests
         var heard = new List<string>();
         var ears = new Dictionary<string, Action<int>>();
         Action<int>? listeners = null;
-        foreach (var spec in subscribers)
+        foreach (var entry in subscribers)
         {
-            string name = spec.TrimEnd('!');
-            if (!ears.TryGetValue(name, out var ear)) ears[name] = ear = new Ear(name, heard, spec.EndsWith('!')).Hear;
+            string name = entry.TrimEnd('!');
+            if (!ears.TryGetValue(name, out var ear)) ears[name] = ear = new Ear(name, heard, entry.EndsWith('!')).Hear;
             listeners += ear;
         }
         if (removed != null) listeners -= ears.GetValueOrDefault(removed, _ => { });

@@ -254,4 +254,32 @@ public sealed class OfflineGamesServiceTests : IDisposable
         Assert.Equal(20, service.Achievements.Find("voidrift.stealth.easy")!.Progress);
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
+
+    [Fact]
+    public void A_change_written_once_the_buffers_fit_allocates_next_to_nothing_on_the_frame()
+    {
+        const int writes = 200;
+        var service = Open();
+        service.Clock = static () => Start;
+        Progress(service, "voidrift.stealth.easy", 0.5);
+        Submit(service, 5);
+        service.SaveChanges(); // the first write settles what the writer keeps
+        service.SaveAndWait();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= writes; i++)
+        {
+            service.SetAchievementProgress("voidrift.stealth.easy", 0.5 + i * 0.25, 0, static (_, _) => { });
+            service.SubmitScore(Board, 5 + i, static _ => { });
+            service.SaveChanges();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        service.SaveAndWait();
+
+        // Each write made its document and a copy of it, some 20 kB; now only the thread pool's own upkeep is left,
+        // a few bytes now and then.
+        Assert.True(allocated < writes, $"{allocated} bytes over {writes} writes of both files");
+        Assert.Equal(50.5, Open().Achievements.Find("voidrift.stealth.easy")!.Progress);
+        Assert.Contains("205", File.ReadAllText(LeaderboardPath), StringComparison.Ordinal);
+    }
 }

@@ -69,6 +69,8 @@ public static class MainScene
         world.Prepare(templates.Comet, PoolTuning.BlastsAhead);
         world.Prepare(templates.ShipExplosion, 1);
         world.Prepare(LevelRestarter.DefaultTemplate, 1);
+        // A star's first reward of the level (the bubble with its shield, the extra life, the hint) is ready too.
+        foreach (var reward in templates.StarRewards) world.Prepare(reward.RewardTemplate, 1);
     }
 
     internal static void BuildCameraRig(World world)

@@ -1,0 +1,57 @@
+namespace Voidrift.Engine;
+
+// Objects by tag, in creation order, so that finding the ship or the portal reads a handful of objects instead of every
+// object of a level. Each list follows the object list: an object joins the list of its tag when it joins the world,
+// the dead leave both together; a list that an object was retagged into is made again from the object list when next
+// asked for, so its order is always the object list's.
+public sealed partial class World
+{
+    sealed class TagList
+    {
+        public readonly List<SceneObject> Objects = new();
+        public bool Stale = true;
+    }
+
+    readonly Dictionary<string, TagList> tagLists = new(StringComparer.Ordinal);
+
+    void Registered(SceneObject obj)
+    {
+        objects.Add(obj);
+        if (tagLists.TryGetValue(obj.Tag, out var list) && !list.Stale) list.Objects.Add(obj);
+    }
+
+    internal void TagChanged(string newTag)
+    {
+        if (tagLists.TryGetValue(newTag, out var list)) list.Stale = true;
+    }
+
+    /// <summary>
+    /// The objects with a tag, in creation order, for a walk over them alone. It may still hold objects given another
+    /// tag since, or destroyed this frame: check the tag and the object as a walk over <see cref="Objects"/> would.
+    /// </summary>
+    public IReadOnlyList<SceneObject> TaggedObjects(string tag) => Tagged(tag);
+
+    List<SceneObject> Tagged(string tag)
+    {
+        if (!tagLists.TryGetValue(tag, out var list))
+        {
+            list = new TagList();
+            tagLists.Add(tag, list);
+        }
+        if (list.Stale)
+        {
+            list.Stale = false;
+            list.Objects.Clear();
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].CompareTag(tag)) list.Objects.Add(objects[i]);
+        }
+        return list.Objects;
+    }
+
+    void CompactTagLists()
+    {
+        foreach (var list in tagLists.Values) list.Objects.RemoveAll(IsDead);
+    }
+
+    static readonly Predicate<SceneObject> IsDead = o => !o.IsAlive;
+}
