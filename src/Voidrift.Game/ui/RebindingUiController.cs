@@ -57,6 +57,8 @@ public sealed class RebindingUiController : Component
     protected override void OnDestroyed()
     {
         if (rebinder != null) rebinder.Bindings.Changed -= ShowAll;
+        // A scene left in the middle of a wait leaves the controls to the next one.
+        if (waitingSlot != null && inputSystem != null) inputSystem.Input.Captured = false;
     }
 
     public void Open()
@@ -101,6 +103,8 @@ public sealed class RebindingUiController : Component
             : $"Press a gamepad button for {slot.Action.Label}";
         ConflictText.Text = "";
         Prompt.SetActive(true);
+        // No action answers the presses meant for the slot, nor the one that ends the wait.
+        if (inputSystem != null) inputSystem.Input.Captured = true;
     }
 
     protected override void OnFrame()
@@ -149,6 +153,7 @@ public sealed class RebindingUiController : Component
         var slot = waitingSlot;
         waitingSlot = null;
         Prompt.SetActive(false);
+        if (inputSystem != null) inputSystem.Input.Captured = false;
         if (slot != null && UiSystem.For(World) is { } ui) ui.SetFocus(slot.Button, ui.FocusVisible);
     }
 
