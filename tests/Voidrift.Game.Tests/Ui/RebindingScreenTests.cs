@@ -106,4 +106,19 @@ public sealed class RebindingScreenTests : IDisposable
         Assert.Equal("D-pad up", padSlot.Text.Text);
         Assert.False(game.World.Store.HasKey(InputBindingsStore.KeyOf("MoveUp")));
     }
+
+    [Fact]
+    public void The_page_open_and_a_slot_waiting_allocate_nothing_per_frame()
+    {
+        game.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        controls.Key(Key.Enter);
+        game.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(page.Waiting);
+    }
 }
