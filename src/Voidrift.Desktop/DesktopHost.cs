@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Voidrift.Desktop.App;
@@ -19,17 +20,22 @@ namespace Voidrift.Desktop;
 /// <see cref="EngineSetup"/>), the keyboard, gamepad and on-screen input, the browser opener and the clipboard, and the audio
 /// output through <see cref="InstallAudio"/> (implement that partial method in the Audio folder). Then
 /// <see cref="Run"/> steps the world once per displayed frame until the window closes or a quit is requested
-/// (<see cref="DesktopOptions.Quit"/>, which the game's own quit button raises too); either way the window's size and
-/// the store are saved on the way out. An input script (<see cref="DesktopOptions.InputScript"/>) works the keyboard
-/// and gamepad alongside the player's.
+/// (<see cref="DesktopOptions.Quit"/>, which the game's own quit button raises too); either way the window's size,
+/// place and mode and the store are saved on the way out. Between frames it applies the player's display choices
+/// (<see cref="DisplayOptions"/>) as they change and paces the frames as <see cref="FramePacing"/> says for what the
+/// app is doing; a recorded run (a set number of frames) is never held back. An input script
+/// (<see cref="DesktopOptions.InputScript"/>) works the keyboard and gamepad alongside the player's.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
-    const int UnfocusedFrameSleepMs = 30;
-    const int MinimizedSleepMs = 100;
     const int AllocationWarmUpFrames = 120;
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pools).</summary>
     const int LoadSettleFrames = 60;
+
+    const int StillRedrawsPerSecond = 2;
+
+    /// <summary>How often the display's refresh rate is asked again (the window may have moved to another display).</summary>
+    const int FramesBetweenRefreshQueries = 120;
 
     readonly World world;
     readonly DesktopOptions options;
@@ -37,13 +43,26 @@ public sealed partial class DesktopHost : IDisposable
     readonly IInputDevice input;
     readonly QuitRequest quit;
     readonly AppStateTracker appState;
+    readonly AppServices app;
+    readonly FrameLimiter limiter = new();
+    readonly VsyncCheck vsyncCheck = new();
     bool disposed;
+    int refreshRate;
+    long lastFrameStamp;
+    // When the controls were last used, a scene loaded or the app's state changed: a menu rests a while after it.
+    long livelyStamp;
+    AppActivity lastActivity;
+    VirtualInput? virtualInput;
+    long lastDrawnStamp;
+    readonly RenderSystem render;
 
     public DesktopHost(World world, DesktopOptions? options = null)
     {
         this.world = world;
         this.options = options ?? new DesktopOptions();
-        Window = new GameWindow(WindowSettings.Load(world.Store), this.options.Vsync, this.options.WindowIcon);
+        app = world.GetSystem<AppServices>() ?? world.AddSystem(new AppServices());
+        Window = new GameWindow(WindowSettings.Load(world.Store), WantsVsync, this.options.WindowIcon);
+        refreshRate = Window.RefreshRate;
         Window.UpdateScreen(world.Screen);
         Backend = new RaylibBackend();
         if (!Backend.EffectsCompiled) world.Log.Warning("A screen effect shader did not compile; that effect shows the plain picture.");
@@ -51,6 +70,7 @@ public sealed partial class DesktopHost : IDisposable
         input = this.options.InputScript is { } script ? new ScriptedInputDevice(script, device) : device;
         Controls = new OnScreenControls(device, world.Screen, this.options.Bindings);
         appState = new AppStateTracker(world);
+        render = world.GetSystem<RenderSystem>() ?? world.AddSystem(new RenderSystem(Backend));
     }
 
     public GameWindow Window { get; }
@@ -62,11 +82,22 @@ public sealed partial class DesktopHost : IDisposable
     {
         EngineSetup.AddStandardSystems(world, Backend);
         var inputSystem = world.GetSystem<InputSystem>()!;
+        var renderSystem = world.GetSystem<RenderSystem>()!;
+        var steering = new PointerSteering(input, options.Bindings, renderSystem.CurrentView);
+        // The keyboard and gamepad first: the sources after them hear whether they were used.
         inputSystem.Input.AddSource(new DeviceInputSource(input, options.Bindings));
+        inputSystem.Input.AddSource(steering);
         inputSystem.Input.AddSource(Controls);
         inputSystem.OnScreenControls = Controls;
-        world.GetSystem<RenderSystem>()!.AddScreenPass(Controls);
-        if (world.GetSystem<UiSystem>() is { } ui) Controls.PressBlocked = point => ui.HitTest(point) != null;
+        inputSystem.PointerSteering = steering;
+        inputSystem.Bindings = options.Bindings;
+        inputSystem.Device = input;
+        renderSystem.AddScreenPass(Controls);
+        if (world.GetSystem<UiSystem>() is { } ui)
+        {
+            Controls.PressBlocked = point => ui.HitTest(point) != null;
+            steering.PressBlocked = Controls.PressBlocked;
+        }
         var app = world.GetSystem<AppServices>()!;
         app.QuitRequest = quit;
         app.UrlOpener = new DesktopUrlOpener();
@@ -95,18 +126,25 @@ public sealed partial class DesktopHost : IDisposable
         // Frames away from a scene load: a load builds a scene, so it allocates by nature.
         int loadedAt = 0, awayFrames = 0;
         long awayBytes = 0;
-        world.SceneLoaded += _ => loadedAt = frame;
+        world.SceneLoaded += _ =>
+        {
+            loadedAt = frame;
+            livelyStamp = Stopwatch.GetTimestamp();
+        };
+        virtualInput = world.GetSystem<InputSystem>()?.Input;
         while (!Window.CloseRequested && !quit.IsRequested)
         {
             RaylibMessages.Drain(world.Log);
             if (options.Frames is { } total && frame >= total) break;
-            Window.HandleShortcuts();
+            if (GameWindow.FullscreenShortcutPressed()) app.Display.Fullscreen.Toggle();
+            ApplyDisplay();
             Window.UpdateScreen(world.Screen);
             device.PointerScale = world.Screen.DpiScale;
             if (appState.Update(Window.IsFocused, Window.IsMinimized))
             {
+                // Nothing is seen: the world waits, and the window is asked about itself a few times a second.
                 Raylib.PollInputEvents();
-                Thread.Sleep(MinimizedSleepMs);
+                limiter.Wait(FramePacing.MinimizedFrameRate);
                 continue;
             }
 
@@ -120,12 +158,15 @@ public sealed partial class DesktopHost : IDisposable
             allocatedBeforeFrame = now;
             if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
-            Backend.EffectTime = world.Time.RealTimeSinceStartup;
+            Backend.EffectTime = render.EffectTime;
             script?.Advance(world.Time.RealTimeSinceStartup);
+            bool paced = options.Frames == null;
+            if (paced) PrepareFrame();
             world.Step();
             if (stopRequested || script is { IsDone: true }) break;
-            // Unfocused, a slower frame is enough and leaves the machine to what the player is doing.
-            if (!appState.IsFocused && options.Frames == null) Thread.Sleep(UnfocusedFrameSleepMs);
+            // An undrawn frame did not swap, and the swap is where the window's events are read.
+            if (!render.LastFrameDrawn) Raylib.PollInputEvents();
+            if (paced) Pace(frame);
         }
 
         // The last frame (it may write the screenshot) is left out of the steady-state figure.
@@ -150,6 +191,59 @@ public sealed partial class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Vsync as the command line allows and the player chooses.</summary>
+    bool WantsVsync => options.Vsync && app.Display.Vsync.Value;
+
+    /// <summary>Brings the window to the player's display choices (a change in the settings shows at once).</summary>
+    void ApplyDisplay()
+    {
+        var display = app.Display;
+        Window.SetFullscreen(display.Fullscreen.Value);
+        bool vsync = WantsVsync;
+        if (vsync == Window.Vsync) return;
+        Window.SetVsync(vsync);
+        vsyncCheck.Reset();
+    }
+
+    AppActivity Activity => FramePacing.ActivityOf(minimized: false, appState.IsFocused, world.Time.TimeScale == 0f, app.InMenu);
+
+    /// <summary>
+    /// Away from play a still picture is not drawn again, but at least <see cref="StillRedrawsPerSecond"/> times a
+    /// second it is, in case the system lost it (a window passed over it).
+    /// </summary>
+    void PrepareFrame()
+    {
+        bool idle = Activity != AppActivity.Play;
+        render.SkipStillFrames = idle;
+        long now = Stopwatch.GetTimestamp();
+        if (idle && now - lastDrawnStamp > Stopwatch.Frequency / StillRedrawsPerSecond) render.RedrawNextFrame();
+    }
+
+    /// <summary>Sleeps to the next frame at the rate for what the app is doing now.</summary>
+    void Pace(int frame)
+    {
+        if (frame % FramesBetweenRefreshQueries == 0)
+        {
+            int rate = Window.RefreshRate;
+            if (rate != refreshRate) vsyncCheck.Reset();
+            refreshRate = rate;
+        }
+        var activity = Activity;
+        int cap = app.Display.FrameCap.Value;
+        bool vsync = Window.Vsync;
+        long now = Stopwatch.GetTimestamp();
+        if (activity != lastActivity || virtualInput is { UsedThisFrame: true }) livelyStamp = now;
+        lastActivity = activity;
+        bool resting = now - livelyStamp > (long)(FramePacing.RestAfterSeconds * Stopwatch.Frequency);
+        int limit = FramePacing.FrameRateLimit(activity, cap, vsync && vsyncCheck.Honoured, refreshRate, unlimited: !options.Vsync, resting);
+        if (render.LastFrameDrawn) lastDrawnStamp = now;
+        // Only frames that vsync alone paced tell whether it is honoured.
+        if (limit == 0 && vsync && lastFrameStamp != 0 && render.LastFrameDrawn)
+            vsyncCheck.Observe((now - lastFrameStamp) / (double)Stopwatch.Frequency, refreshRate);
+        limiter.Wait(limit);
+        lastFrameStamp = Stopwatch.GetTimestamp();
     }
 
     void SaveWindow()

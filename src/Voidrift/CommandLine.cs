@@ -41,7 +41,7 @@ public sealed class CommandLine
     public string? InputScript { get; private set; }
 
     /// <summary>The moments <c>--shot-on</c> can photograph.</summary>
-    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
+    public static readonly IReadOnlyList<string> ShotMoments = new[] { "splash", "menu", "settings", "rebinding", "death", "portal", "warp", "star", "bubble", "hint", "message", "continue", "chooser", "gameover", "toast", "leaderboard", "achievements" };
 
     /// <summary>Whether the run keeps its data in a folder (a window always does; a headless run only when asked).</summary>
     public bool UsesDataFolder => !Headless || DataDir != null;
@@ -106,7 +106,8 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "in a window, with --frames N: writes frame N as a PNG and exits (a recorded run: fixed "
             + "1/60\u00a0s frames)",
             (c, w) => c.Screenshot = w.Value()),
-        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (menu: its buttons in; "
+        new("--shot-on", "MOMENT", "with --screenshot: the shot comes just after that moment instead (menu: its buttons in; rebinding: its "
+            + "page waiting for a key; "
             + "toast: an achievement unlocked; leaderboard, achievements: the screen opened over the second level). MOMENT: "
             + $"{string.Join(", ", ShotMoments)}",
             (c, w) =>

@@ -12,9 +12,9 @@ namespace Voidrift;
 
 /// <summary>
 /// Takes the screenshot a little after a moment of the run and ends it, so the smoke test can look at those moments:
-/// the splash, the main menu with all its buttons in, the settings, the ship's death, its entry into the portal, the
-/// warp that follows, a star about to be picked, the bubble up, the hint riding, the level's message typed out on the
-/// HUD, the continue question, the chooser, the game-over panel, an achievement's toast, and the games service's
+/// the splash, the main menu with all its buttons in, the settings, their rebinding page waiting for a key, the ship's
+/// death, its entry into the portal, the warp that follows, a star about to be picked, the bubble up, the hint riding,
+/// the level's message typed out on the HUD, the continue question, the chooser, the game-over panel, an achievement's toast, and the games service's
 /// leaderboard or achievements opened over the second level (so this run has a stardate on the board).
 /// </summary>
 public sealed class ShotTrigger : EngineSystem
@@ -87,6 +87,7 @@ public sealed class ShotTrigger : EngineSystem
             case "splash": (holds, frames) = (World.ActiveScene.Name == GameScenes.SplashSceneName, 1); break;
             case "menu": (holds, frames) = (World.FindObjectOfType<MainMenuEntranceAnimation>() is { Remaining.Alpha: >= 1f }, FramesOfPanel); break;
             case "settings": (holds, frames) = (World.ActiveScene.Name == SceneHelper.SettingsSceneName, FramesOfPanel); break;
+            case "rebinding": (holds, frames) = (World.FindObjectOfType<RebindingUiController>() is { Waiting: not null }, FramesOfPanel); break;
             case "star": (holds, frames) = (StarInReach(), 1); break;
             case "bubble": (holds, frames) = (Alive<Bubble>(), FramesOfBubble); break;
             case "hint": (holds, frames) = (Alive<Hint>(), FramesOfHint); break;

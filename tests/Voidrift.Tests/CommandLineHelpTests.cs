@@ -30,7 +30,7 @@ public sealed class CommandLineHelpTests
     [InlineData("--levels N", "N: 0 to 150; default 10")]
     [InlineData("--frames N", "default 600 headless, 3000 with --bench, and a window runs until it is closed")]
     [InlineData("--loads N", "N: 0 or more; default 200")]
-    [InlineData("--shot-on MOMENT", "MOMENT: splash, menu, settings, death, portal, warp, star, bubble, hint, message, continue, chooser, gameover")]
+    [InlineData("--shot-on MOMENT", "MOMENT: splash, menu, settings, rebinding, death, portal, warp, star, bubble, hint, message, continue, chooser, gameover")]
     [InlineData("--audio-solo GROUP", "GROUP: music, sfx, ui; default: the whole mix")]
     [InlineData("--data-dir DIR", "Default: $XDG_DATA_HOME/voidrift, else ~/.local/share/voidrift")]
     [InlineData("--autopilot", "Default: off")]

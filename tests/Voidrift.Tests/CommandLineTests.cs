@@ -44,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level needs a whole number of zero or more", "--level", "-1")]
     [InlineData("--level needs a whole number of zero or more", "--level", "99999999999")]
     [InlineData("--level needs a value", "--level")]
-    [InlineData("--shot-on takes splash, menu, settings, death, portal, warp, star, bubble, hint, message, continue, chooser, gameover, toast, leaderboard or achievements", "--shot-on", "fire")]
+    [InlineData("--shot-on takes splash, menu, settings, rebinding, death, portal, warp, star, bubble, hint, message, continue, chooser, gameover, toast, leaderboard or achievements", "--shot-on", "fire")]
     [InlineData("Unknown option '--levle'", "--levle", "3")]
     // data folders that cannot serve
     [InlineData("--data-dir needs the name of a folder", "--headless", "--data-dir", "")]

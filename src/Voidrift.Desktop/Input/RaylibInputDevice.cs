@@ -32,6 +32,14 @@ sealed class RaylibInputDevice : IInputDevice
         }
     }
 
+    public bool PointersAreTouches => Raylib.GetTouchPointCount() > 0;
+
+    public bool IsMouseButtonDown(Voidrift.Engine.Input.MouseButton button) => Raylib.IsMouseButtonDown(button switch
+    {
+        Voidrift.Engine.Input.MouseButton.Right => Raylib_cs.MouseButton.Right,
+        Voidrift.Engine.Input.MouseButton.Middle => Raylib_cs.MouseButton.Middle,
+        _ => Raylib_cs.MouseButton.Left,
+    });
     public float WheelMove => Raylib.GetMouseWheelMove();
 
     public void GetPointer(int index, out Vector2 position, out bool held)
@@ -43,6 +51,6 @@ sealed class RaylibInputDevice : IInputDevice
             return;
         }
         position = Raylib.GetMousePosition() * PointerScale;
-        held = index == 0 && Raylib.IsMouseButtonDown(MouseButton.Left);
+        held = index == 0 && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
     }
 }

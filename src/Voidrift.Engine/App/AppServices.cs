@@ -42,6 +42,17 @@ public sealed class AppServices : EngineSystem
     /// <summary>The version set at build time (the informational version of the entry assembly).</summary>
     public string Version { get; set; } = ReadVersion(Assembly.GetEntryAssembly());
 
+    DisplayOptions? display;
+
+    /// <summary>The player's display choices, on the world's store.</summary>
+    public DisplayOptions Display => display ??= new DisplayOptions(World.Store, World.Log);
+
+    /// <summary>
+    /// Whether a menu is up rather than the game (the game says so as its scenes load): the backend then draws few
+    /// frames, as while paused.
+    /// </summary>
+    public bool InMenu { get; set; }
+
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 

@@ -26,6 +26,9 @@ public class CameraSystem : EngineSystem
 
     public bool IgnoreTimeScale { get; set; }
 
+    /// <summary>Multiplies every shake (0: the camera never shakes, for players who want less motion).</summary>
+    public float ShakeScale { get; set; } = 1f;
+
     /// <summary>The camera being shown (the incoming one during a blend).</summary>
     public VirtualCamera? LiveCamera => live;
 
@@ -78,7 +81,7 @@ public class CameraSystem : EngineSystem
         if (main == null || live == null) return;
         var listener = main.GetComponent<ImpulseListener>();
         if (listener == null || !listener.IsActiveAndEnabled) shake = Vector2.Zero;
-        else shake *= listener.Gain;
+        else shake *= listener.Gain * ShakeScale;
         var z = main.Transform.Position.Z;
         main.Transform.Position = new Vector3(CurrentPose.Center + shake, z);
         main.OrthographicSize = CurrentPose.OrthographicSize;

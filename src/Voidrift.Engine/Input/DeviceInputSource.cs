@@ -2,7 +2,9 @@ namespace Voidrift.Engine.Input;
 
 /// <summary>
 /// Feeds the virtual input from a keyboard-and-gamepad device through the binding table: every action as a
-/// button, every axis from its two actions and its stick, and the first pointer and the wheel for the interface.
+/// button, every axis from its two actions and its stick, and the first pointer and the wheel for the interface. It
+/// says when the keyboard or the gamepad was used (<see cref="InputFrame.KeysOrPadUsed"/>); add it before the
+/// sources that listen.
 /// </summary>
 public sealed class DeviceInputSource : IInputSource
 {
@@ -23,7 +25,13 @@ public sealed class DeviceInputSource : IInputSource
     {
         var bindings = Bindings;
         var actions = bindings.Actions;
-        for (int i = 0; i < actions.Count; i++) frame.Button(actions[i].Action, IsHeld(actions[i]));
+        bool used = false;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            bool held = IsHeld(actions[i]);
+            used |= held;
+            frame.Button(actions[i].Action, held);
+        }
 
         var axes = bindings.Axes;
         for (int i = 0; i < axes.Count; i++)
@@ -37,9 +45,12 @@ public sealed class DeviceInputSource : IInputSource
             {
                 float s = device.GetGamepadAxis(stick);
                 if (MathF.Abs(s) < bindings.StickDeadZone || !float.IsFinite(s)) s = 0f;
+                used |= s != 0f;
                 frame.Axis(axis.Axis, axis.InvertStick ? -s : s);
             }
         }
+
+        if (used) frame.KeysOrPadUsed = true;
 
         if (!ReportsPointer) return;
         if (device.PointerCount > 0)

@@ -3,6 +3,9 @@ namespace Voidrift.Engine.Input;
 /// <summary>A gamepad stick pushed one way along one of its axes, read as a button.</summary>
 public readonly record struct StickDirection(GamepadAxis Axis, bool Negative);
 
+/// <summary>The two kinds of control a player binds: keys and gamepad buttons.</summary>
+public enum ControlKind { Keyboard, Gamepad }
+
 /// <summary>The keys, gamepad buttons and stick directions that hold one action.</summary>
 public sealed class ActionBinding
 {
@@ -85,4 +88,102 @@ public sealed class InputBindings
 
     public void BindOnScreen(string horizontalAxis, string verticalAxis, string button) =>
         OnScreen = new OnScreenBinding(horizontalAxis, verticalAxis, button);
+
+    // ---- rebinding ---------------------------------------------------------------------------------------
+
+    readonly Dictionary<string, (Key[] Keys, GamepadButton[] Buttons)> defaults = new(StringComparer.Ordinal);
+
+    /// <summary>Takes the table as it is now as its defaults, which the resets go back to.</summary>
+    public void RememberDefaults()
+    {
+        defaults.Clear();
+        foreach (var a in actions) defaults[a.Action] = ((Key[])a.Keys.Clone(), (GamepadButton[])a.Buttons.Clone());
+    }
+
+    /// <summary>The keys and buttons an action had when the defaults were taken (none for an action added since).</summary>
+    public (Key[] Keys, GamepadButton[] Buttons) DefaultsOf(string action) =>
+        defaults.TryGetValue(action, out var d) ? ((Key[])d.Keys.Clone(), (GamepadButton[])d.Buttons.Clone()) : (Array.Empty<Key>(), Array.Empty<GamepadButton>());
+
+    public bool IsDefault(string action)
+    {
+        var binding = Find(action);
+        if (binding == null) return true;
+        var (keys, buttons) = DefaultsOf(action);
+        return binding.Keys.AsSpan().SequenceEqual(keys) && binding.Buttons.AsSpan().SequenceEqual(buttons);
+    }
+
+    /// <summary>Gives an action back its default keys and buttons (its stick directions are never rebound).</summary>
+    public void ResetToDefaults(string action)
+    {
+        var binding = Find(action);
+        if (binding == null) return;
+        (binding.Keys, binding.Buttons) = DefaultsOf(action);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Gives every action back its defaults.</summary>
+    public void ResetToDefaults()
+    {
+        foreach (var a in actions) (a.Keys, a.Buttons) = DefaultsOf(a.Action);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Raised after a rebinding, an unbinding or a reset (the game stores the table then).</summary>
+    public event Action? Changed;
+
+    /// <summary>Takes every key (or every button) off an action.</summary>
+    public void Unbind(string action, ControlKind kind)
+    {
+        var binding = Find(action);
+        if (binding == null) return;
+        if (kind == ControlKind.Keyboard) binding.Keys = Array.Empty<Key>();
+        else binding.Buttons = Array.Empty<GamepadButton>();
+        Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// Puts a key in an action's slot (0 the first; a slot past the last adds it), keeping the action's other keys;
+    /// a key the action already had elsewhere moves to this slot.
+    /// </summary>
+    public void SetKey(string action, int slot, Key key)
+    {
+        var binding = Find(action) ?? Bind(action, Array.Empty<Key>(), Array.Empty<GamepadButton>());
+        binding.Keys = Placed(binding.Keys, slot, key);
+        Changed?.Invoke();
+    }
+
+    /// <summary>As <see cref="SetKey"/>, for a gamepad button.</summary>
+    public void SetButton(string action, int slot, GamepadButton button)
+    {
+        var binding = Find(action) ?? Bind(action, Array.Empty<Key>(), Array.Empty<GamepadButton>());
+        binding.Buttons = Placed(binding.Buttons, slot, button);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Takes one key (or button) off an action, leaving its others.</summary>
+    public void Remove(string action, Key key)
+    {
+        var binding = Find(action);
+        if (binding == null || Array.IndexOf(binding.Keys, key) < 0) return;
+        binding.Keys = Array.FindAll(binding.Keys, k => k != key);
+        Changed?.Invoke();
+    }
+
+    public void Remove(string action, GamepadButton button)
+    {
+        var binding = Find(action);
+        if (binding == null || Array.IndexOf(binding.Buttons, button) < 0) return;
+        binding.Buttons = Array.FindAll(binding.Buttons, b => b != button);
+        Changed?.Invoke();
+    }
+
+    static T[] Placed<T>(T[] current, int slot, T value) where T : struct, Enum
+    {
+        var list = new List<T>(current);
+        list.Remove(value);
+        slot = Math.Clamp(slot, 0, list.Count);
+        if (slot < list.Count) list[slot] = value;
+        else list.Add(value);
+        return list.ToArray();
+    }
 }

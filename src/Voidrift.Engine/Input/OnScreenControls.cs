@@ -8,7 +8,9 @@ namespace Voidrift.Engine.Input;
 /// that presses inside the joystick's ring takes hold of it until released: its offset from the ring's centre,
 /// over the ring's radius and clipped to the unit circle, gives the two axes of the binding table's on-screen entry
 /// (right +, up +); a press inside the fire button holds its button. The controls are drawn as a screen pass, under
-/// the interface.
+/// the interface. When they show is the <see cref="Mode"/>'s: in <see cref="OnScreenControlsMode.Auto"/> they
+/// show from the start and after any press of a pointer, and hide once the keyboard or a gamepad is used (they
+/// still answer a press where they are, and show again with it).
 /// </summary>
 public sealed class OnScreenControls : IInputSource, IScreenPass
 {
@@ -34,8 +36,28 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
         new TexturePainter(ring).Fill(Color.White.WithAlpha(0)).Ring(new Vector2(64, 64), 58, 6, Color.White).Done();
     }
 
-    /// <summary>Off: neither drawn nor read (a pointer that held a control lets go).</summary>
+    /// <summary>Off: neither drawn nor read (a pointer that held a control lets go). A scene with nothing to steer turns them off.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The player's choice of when they show; <see cref="OnScreenControlsMode.Never"/> also stops them being read.</summary>
+    public OnScreenControlsMode Mode { get; set; } = OnScreenControlsMode.Auto;
+
+    /// <summary>Leave the mouse alone (it steers the ship by itself); touches still work the controls.</summary>
+    public bool IgnoreMouse { get; set; }
+
+    /// <summary>Whether they are drawn now.</summary>
+    public bool Visible { get; private set; } = true;
+
+    /// <summary>
+    /// Whether they show after this frame: always or never as the mode says; in auto, a pointer's press shows them
+    /// and the keyboard or a gamepad in use hides them (a press wins when both come in one frame).
+    /// </summary>
+    public static bool NextVisible(OnScreenControlsMode mode, bool visible, bool pointerPressed, bool keysOrPadUsed) => mode switch
+    {
+        OnScreenControlsMode.Always => true,
+        OnScreenControlsMode.Never => false,
+        _ => pointerPressed || (visible && !keysOrPadUsed),
+    };
 
     /// <summary>Drawn below the interface, which uses orders from 0.</summary>
     public int ScreenOrder { get; set; } = -100;
@@ -68,8 +90,10 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
     public void Contribute(InputFrame frame)
     {
-        if (!Enabled)
+        bool ignoreAll = !Enabled || Mode == OnScreenControlsMode.Never || (IgnoreMouse && !device.PointersAreTouches);
+        if (ignoreAll)
         {
+            Visible = Enabled && NextVisible(Mode, Visible, pointerPressed: false, frame.KeysOrPadUsed);
             joystickPointer = firePointer = -1;
             Stick = Vector2.Zero;
             FireHeld = false;
@@ -80,6 +104,7 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
         int count = Math.Min(device.PointerCount, MaxPointers);
         var stick = Vector2.Zero;
         bool fire = false;
+        bool anyPress = false;
         for (int i = 0; i < MaxPointers; i++)
         {
             bool held = false;
@@ -95,6 +120,7 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
                 continue;
             }
             if (pressed && PressBlocked != null && PressBlocked(position)) pressed = false;
+            anyPress |= pressed;
             if (pressed && joystickPointer < 0 && Vector2.Distance(position, JoystickCenter) <= JoystickRadius) joystickPointer = i;
             else if (pressed && firePointer < 0 && Vector2.Distance(position, FireCenter) <= FireRadius) firePointer = i;
 
@@ -104,6 +130,7 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
         Stick = stick;
         FireHeld = fire;
+        Visible = NextVisible(Mode, Visible, anyPress, frame.KeysOrPadUsed);
         if (bindings.OnScreen is not { } feeds) return;
         frame.Axis(feeds.HorizontalAxis, stick.X);
         frame.Axis(feeds.VerticalAxis, stick.Y);
@@ -112,7 +139,7 @@ public sealed class OnScreenControls : IInputSource, IScreenPass
 
     public void DrawScreen(IDrawBackend draw)
     {
-        if (!Enabled) return;
+        if (!Enabled || !Visible) return;
         var full = new RectF(0, 0, 128, 128);
         var center = JoystickCenter;
         float r = JoystickRadius;

@@ -15,6 +15,9 @@ public sealed class InputFrame
     internal bool PointerHeld;
     internal float WheelNotches;
 
+    /// <summary>Whether a source saw the keyboard or a gamepad in use this frame (a bound control held, a stick pushed).</summary>
+    public bool KeysOrPadUsed { get; set; }
+
     /// <summary>The mouse or a touch, in window pixels; the last source to report one wins.</summary>
     public void Pointer(System.Numerics.Vector2 position, bool held)
     {
@@ -41,11 +44,17 @@ public sealed class InputFrame
 
     internal void Clear()
     {
-        foreach (var key in Axes.Keys) Axes[key] = 0f;
-        Held.Clear();
+        ClearActions();
         PointerPosition = null;
         PointerHeld = false;
+        KeysOrPadUsed = false;
         WheelNotches = 0f;
+    }
+
+    internal void ClearActions()
+    {
+        foreach (var key in Axes.Keys) Axes[key] = 0f;
+        Held.Clear();
     }
 }
 
@@ -59,8 +68,28 @@ public sealed class VirtualInput
     readonly List<IInputSource> sources = new();
     readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
     readonly InputFrame frame = new();
+    readonly List<string> heldThroughCapture = new();
+    readonly HashSet<string> heldRaw = new(StringComparer.Ordinal);
+    bool captured;
 
     public IReadOnlyList<IInputSource> Sources => sources;
+
+    /// <summary>
+    /// While set (a rebinding listens for a key), every button reads released and every axis 0, so no action answers
+    /// the press meant for the rebinding; the pointer goes on. When it is cleared, the buttons held then stay
+    /// released until they are let go, so the key that ended the wait does nothing else.
+    /// </summary>
+    public bool Captured
+    {
+        get => captured;
+        set
+        {
+            if (captured && !value)
+                foreach (var name in heldRaw)
+                    if (!heldThroughCapture.Contains(name)) heldThroughCapture.Add(name);
+            captured = value;
+        }
+    }
     public void AddSource(IInputSource source) => sources.Add(source);
 
     public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var v) ? v : 0f;
@@ -77,6 +106,10 @@ public sealed class VirtualInput
     public bool PointerDown => frame.PointerHeld && !pointerHeldLastFrame;
     public bool PointerUp => !frame.PointerHeld && pointerHeldLastFrame;
     bool pointerHeldLastFrame;
+    System.Numerics.Vector2? pointerLastFrame;
+
+    /// <summary>Whether anyone used the controls this frame: a key or the gamepad, the pointer moved or held, the wheel.</summary>
+    public bool UsedThisFrame { get; private set; }
 
     /// <summary>Frame step 1: ask every source for this frame's values.</summary>
     public void Poll()
@@ -86,6 +119,25 @@ public sealed class VirtualInput
         pointerHeldLastFrame = frame.PointerHeld;
         frame.Clear();
         for (int i = 0; i < sources.Count; i++) sources[i].Contribute(frame);
+        NoteUse();
+        if (captured)
+        {
+            heldRaw.Clear();
+            foreach (var name in frame.Held) heldRaw.Add(name);
+            frame.ClearActions();
+            return;
+        }
+        for (int i = heldThroughCapture.Count - 1; i >= 0; i--)
+        {
+            if (!frame.Held.Remove(heldThroughCapture[i])) heldThroughCapture.RemoveAt(i);
+        }
+    }
+
+    void NoteUse()
+    {
+        UsedThisFrame = frame.KeysOrPadUsed || frame.PointerHeld || frame.WheelNotches != 0f
+            || (frame.PointerPosition.HasValue && frame.PointerPosition != pointerLastFrame);
+        pointerLastFrame = frame.PointerPosition;
     }
 }
 
@@ -96,5 +148,14 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>The on-screen joystick and fire button, when the backend shows them (switch them off with Enabled).</summary>
     public OnScreenControls? OnScreenControls { get; set; }
+
+    /// <summary>The turning of a ship toward the mouse pointer, when the backend offers it (off until enabled).</summary>
+    public PointerSteering? PointerSteering { get; set; }
+
+    /// <summary>The binding table the keyboard and gamepad are read through, when there is one (rebinding changes it).</summary>
+    public InputBindings? Bindings { get; set; }
+
+    /// <summary>The keyboard, gamepad and pointers themselves, when there are any (a rebinding waits on them).</summary>
+    public IInputDevice? Device { get; set; }
     protected override void BeginFrame() => Input.Poll();
 }

@@ -20,6 +20,9 @@ public sealed class ParallaxScatter : WorldDrawable
     public float TileSize { get; set; } = 40f;
     public float ScrollFactor { get; set; }
 
+    /// <summary>Multiplied into every point's tint: below 1 the layer recedes (for a higher contrast of what moves over it).</summary>
+    public float Brightness { get; set; } = 1f;
+
     private protected override int BatchKey => Sprites.Length > 0 ? Sprites[0].Texture.Id : 0;
 
     private protected override void PrepareTextures(IFrameBackend backend)
@@ -36,9 +39,12 @@ public sealed class ParallaxScatter : WorldDrawable
         var layerCentre = view.Center * ScrollFactor;
         var shift = view.Center - layerCentre;
         var points = Points;
+        float brightness = Math.Clamp(Brightness, 0f, 1f);
+        if (brightness <= 0f) return;
         for (int i = 0; i < points.Length; i++)
         {
             var p = points[i];
+            var tint = brightness >= 1f ? p.Tint : new Color(p.Tint.R * brightness, p.Tint.G * brightness, p.Tint.B * brightness, p.Tint.A);
             var sprite = Sprites[p.Sprite];
             var size = sprite.WorldSize * p.Scale;
             float reach = MathF.Max(size.X, size.Y);
@@ -49,7 +55,7 @@ public sealed class ParallaxScatter : WorldDrawable
             float firstY = p.Position.Y + MathF.Ceiling((minY - p.Position.Y) / TileSize) * TileSize;
             for (float x = firstX; x <= maxX; x += TileSize)
                 for (float y = firstY; y <= maxY; y += TileSize)
-                    SpriteQuad.Draw(draw, view, sprite, new Vector2(x, y) + shift, size, 0f, false, false, p.Tint);
+                    SpriteQuad.Draw(draw, view, sprite, new Vector2(x, y) + shift, size, 0f, false, false, tint);
         }
     }
 }

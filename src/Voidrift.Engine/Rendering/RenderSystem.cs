@@ -7,6 +7,9 @@ namespace Voidrift.Engine.Rendering;
 /// Draws each frame through a backend: the world (sprites and particles, sorted by layer and order, through the
 /// main camera), then the screen effects of the enabled post-processing volumes, then the screen passes (the UI)
 /// on top. Headless, the backend draws nothing but the same calls are made.
+/// With <see cref="SkipStillFrames"/> on, a frame is first summed up (<see cref="FrameSignature"/>) and only drawn
+/// when it would differ from the last one drawn: a still picture (a paused game, a menu waiting) then costs the
+/// backend nothing.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -15,13 +18,33 @@ public sealed class RenderSystem : EngineSystem
     readonly List<IScreenPass> screenPasses = new();
     readonly ScreenEffect[] effects = new ScreenEffect[Profiles.Length];
     readonly float[] weights = new float[Profiles.Length];
+    readonly FrameSignature signature = new();
     bool screenPassesNeedSort;
+    ulong drawnSignature;
+    bool drawnSignatureKnown;
+    int effectCount;
 
     public RenderSystem(IFrameBackend? backend = null) => Backend = backend ?? new HeadlessDrawBackend();
 
     public IFrameBackend Backend { get; set; }
 
-    internal override FramePart SplitPart => FramePart.Drawing;
+    /// <summary>Seconds fed to the screen effects' animation: the game's time, times <see cref="EffectTimeScale"/>.</summary>
+    public float EffectTime { get; private set; }
+
+    /// <summary>How fast the screen effects move (below 1 to calm them).</summary>
+    public float EffectTimeScale { get; set; } = 1f;
+
+    /// <summary>The strongest any screen effect is drawn (below 1 to keep them from flashing bright).</summary>
+    public float EffectWeightLimit { get; set; } = 1f;
+
+    /// <summary>Leave undrawn a frame that would look as the last one drawn (see the class summary).</summary>
+    public bool SkipStillFrames { get; set; }
+
+    /// <summary>Whether the backend drew the last frame (false when it was still and left undrawn).</summary>
+    public bool LastFrameDrawn { get; private set; } = true;
+
+    /// <summary>Draws the next frame even if it is still (the window's picture may have been lost).</summary>
+    public void RedrawNextFrame() => drawnSignatureKnown = false;
 
     /// <summary>The view used when the scene has no camera.</summary>
     public float DefaultOrthographicSize { get; set; } = 5f;
@@ -44,16 +67,36 @@ public sealed class RenderSystem : EngineSystem
 
     protected override void Render()
     {
+        float step = World.Time.DeltaTime * EffectTimeScale;
+        if (float.IsFinite(step) && step > 0f) EffectTime += step;
+        if (SkipStillFrames)
+        {
+            signature.Begin(Backend);
+            DrawFrame(signature);
+            // The effects move with their time, so a frame with one on is only still while that time stands.
+            if (effectCount > 0) signature.Include(EffectTime);
+            ulong value = signature.Value;
+            if (drawnSignatureKnown && value == drawnSignature)
+            {
+                LastFrameDrawn = false;
+                return;
+            }
+            drawnSignature = value;
+            drawnSignatureKnown = true;
+        }
+        else drawnSignatureKnown = false;
+        DrawFrame(Backend);
+        LastFrameDrawn = true;
+    }
+
+    void DrawFrame(IFrameBackend backend)
+    {
         var registry = DrawRegistry.For(World);
-        var backend = Backend;
         var cameras = registry.Cameras;
         backend.BeginFrame(cameras.Count > 0 ? cameras[0].BackgroundColor : Color.Black);
 
         backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
-        var toPrepare = registry.ToPrepare;
-        for (int i = 0; i < toPrepare.Count; i++) toPrepare[i].PrepareTextures(backend);
-        toPrepare.Clear();
         registry.SortIfNeeded();
         var drawables = registry.Drawables;
         for (int i = 0; i < drawables.Count; i++)
@@ -86,8 +129,10 @@ public sealed class RenderSystem : EngineSystem
             if ((uint)index < (uint)weights.Length && volumes[i].Weight > weights[index]) weights[index] = volumes[i].Weight;
         }
         int count = 0;
+        float limit = Math.Clamp(EffectWeightLimit, 0f, 1f);
         for (int i = 0; i < weights.Length; i++)
-            if (weights[i] > 0f) effects[count++] = new ScreenEffect(Profiles[i], weights[i]);
+            if (weights[i] > 0f && limit > 0f) effects[count++] = new ScreenEffect(Profiles[i], MathF.Min(weights[i], limit));
+        effectCount = count;
         return effects.AsSpan(0, count);
     }
 

@@ -10,7 +10,10 @@ public sealed class FakeInputDevice : IInputDevice
     public readonly HashSet<GamepadButton> Buttons = new();
     public readonly Dictionary<GamepadAxis, float> PadAxes = new();
     public readonly List<(Vector2 Position, bool Held)> Pointers = new();
+    public readonly HashSet<MouseButton> MouseButtons = new();
     public bool IsGamepadConnected { get; set; } = true;
+    public bool PointersAreTouches { get; set; }
+    public bool IsMouseButtonDown(MouseButton button) => MouseButtons.Contains(button);
     public float WheelMove { get; set; }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);

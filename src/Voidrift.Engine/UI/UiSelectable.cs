@@ -78,5 +78,11 @@ public abstract class UiSelectable : UiComponent
 
     internal virtual void AfterLook() { }
 
+    /// <summary>Left or right while focused: true when the element used it (a slider moves) rather than the focus.</summary>
+    internal virtual bool Navigate(int horizontal) => false;
+
+    /// <summary>Each frame a press that began on it is held, with the pointer's place.</summary>
+    internal virtual void PointerHeld(System.Numerics.Vector2 position) { }
+
     protected override void OnDisabled() => Hovered = Pressed = false;
 }

@@ -8,15 +8,25 @@ namespace Voidrift.Engine.UI;
 /// Lays out every canvas, routes the pointer and keyboard or gamepad navigation to buttons and toggles, and draws
 /// the interface over the world and the screen effects. Input is handled at the start of the frame, against the
 /// layout last drawn; the drawing lays out again so that this frame's changes show at once.
-/// Arrows or the d-pad move the focus to the nearest usable element in that direction; Submit (Enter, A) presses
-/// it. The focus shows as a ring once the keyboard or gamepad has moved it. A scroll view clips what is under it
-/// and scrolls to the focus; a modal canvas leaves the canvases under it to be seen but not used.
+/// Arrows or the d-pad move the focus to the nearest usable element in that direction, again and again while held
+/// (after <see cref="RepeatDelay"/>, every <see cref="RepeatInterval"/>); left and right move a focused slider
+/// instead. Submit (Enter, A) presses it. The focus shows as a ring once the keyboard or gamepad has moved it. A
+/// scroll view clips what is under it and scrolls to the focus; a modal canvas leaves the canvases under it to be
+/// seen but not used.
 /// </summary>
 public sealed class UiSystem : EngineSystem, IScreenPass
 {
     public static readonly Color FocusRingColor = new(0.3f, 0.95f, 1f, 0.95f);
     const float FocusRingThickness = 4f;
     const float FocusRingGap = 6f;
+
+    /// <summary>Real seconds a direction is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.1f;
+
+    static readonly string[] Directions = { UiNavigation.Up, UiNavigation.Down, UiNavigation.Left, UiNavigation.Right };
+    int heldDirection = -1;
+    float nextRepeat;
 
     readonly List<UiCanvas> canvases = new();
     readonly List<DrawItem> drawList = new();
@@ -32,6 +42,18 @@ public sealed class UiSystem : EngineSystem, IScreenPass
     public static UiSystem? For(World world) => world.GetSystem<UiSystem>();
 
     public int ScreenOrder { get; set; } = 100;
+
+    /// <summary>
+    /// How much larger than its fit to the window the interface is drawn (1 to 2: the player's interface scale). A
+    /// canvas grows only as far as its pinned panels still fit the window, so a large panel stays whole.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 4f) : 1f;
+    }
+
+    float interfaceScale = 1f;
 
     /// <summary>The element that keyboard and gamepad act on, if any.</summary>
     public UiSelectable? Focused { get; private set; }
@@ -98,7 +120,49 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             if (!canvas.IsActiveAndEnabled) continue;
             bool usable = i >= modal;
             if (forInput) canvas.IsCovered = !usable;
-            Walk(canvas.Transform, screen, canvas.ScaleFor(width, height), 1f, usable, usable, screen, false);
+            Walk(canvas.Transform, screen, ScaleOf(canvas, screen), 1f, usable, usable, screen, false);
+        }
+    }
+
+    /// <summary>The canvas's scale: its fit, times the interface scale as far as its pinned panels allow.</summary>
+    float ScaleOf(UiCanvas canvas, RectF screen)
+    {
+        float fit = canvas.ScaleFor((int)screen.Width, (int)screen.Height);
+        if (interfaceScale == 1f) return fit;
+        float wanted = fit * interfaceScale;
+        return MathF.Max(MathF.Min(fit, wanted), MathF.Min(wanted, LargestFitting(canvas.Transform, screen, wanted)));
+    }
+
+    /// <summary>
+    /// The largest scale (up to <paramref name="limit"/>) at which every element pinned to a point of the window-sized
+    /// rectangle it hangs from still lies inside the window. Hidden panels count, so the scale does not jump as they show.
+    /// </summary>
+    static float LargestFitting(Transform t, RectF screen, float limit)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var rect = child.SceneObject.GetComponent<UiRect>();
+            if (rect == null || !rect.Enabled || rect.AnchorMin != rect.AnchorMax)
+            {
+                // A filler keeps the window's rectangle for what hangs from it (a margin is taken as none).
+                limit = LargestFitting(child, screen, limit);
+                continue;
+            }
+            var anchor = screen.Position + screen.Size * rect.AnchorMin;
+            var low = rect.AnchoredPosition - rect.Size * rect.Pivot;
+            var high = low + rect.Size;
+            limit = Bound(limit, anchor.X, low.X, high.X, screen.Width);
+            limit = Bound(limit, anchor.Y, low.Y, high.Y, screen.Height);
+        }
+        return limit;
+
+        static float Bound(float limit, float anchor, float low, float high, float extent)
+        {
+            if (low < 0f) limit = MathF.Min(limit, anchor / -low);
+            if (high > 0f) limit = MathF.Min(limit, (extent - anchor) / high);
+            return limit;
         }
     }
 
@@ -262,6 +326,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
             target.Pressed = true;
             SetFocus(target, visible: false);
         }
+        if (pressed != null && input.PointerHeld && position.HasValue && IsUsable(pressed)) pressed.PointerHeld(position.Value);
         if (input.PointerUp && pressed != null)
         {
             var released = pressed;
@@ -289,6 +354,28 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         return null;
     }
 
+    /// <summary>The direction asked for this frame (a new press, or a held one repeating), -1 for none.</summary>
+    int NavigationThisFrame(VirtualInput input)
+    {
+        float now = World.Time.RealTimeSinceStartup;
+        for (int i = 0; i < Directions.Length; i++)
+        {
+            if (!input.GetButtonDown(Directions[i])) continue;
+            heldDirection = i;
+            nextRepeat = now + RepeatDelay;
+            return i;
+        }
+        if (heldDirection < 0) return -1;
+        if (!input.GetButton(Directions[heldDirection]))
+        {
+            heldDirection = -1;
+            return -1;
+        }
+        if (now < nextRepeat) return -1;
+        nextRepeat = MathF.Max(nextRepeat + RepeatInterval, now);
+        return heldDirection;
+    }
+
     /// <summary>The wheel scrolls the scroll view under the pointer, if one is there and may be used.</summary>
     void HandleWheel(VirtualInput input)
     {
@@ -301,13 +388,21 @@ public sealed class UiSystem : EngineSystem, IScreenPass
 
     void HandleNavigation(VirtualInput input)
     {
-        Vector2 direction = default;
-        if (input.GetButtonDown(UiNavigation.Up)) direction = new Vector2(0f, -1f);
-        else if (input.GetButtonDown(UiNavigation.Down)) direction = new Vector2(0f, 1f);
-        else if (input.GetButtonDown(UiNavigation.Left)) direction = new Vector2(-1f, 0f);
-        else if (input.GetButtonDown(UiNavigation.Right)) direction = new Vector2(1f, 0f);
+        int asked = NavigationThisFrame(input);
+        var direction = asked switch
+        {
+            0 => new Vector2(0f, -1f),
+            1 => new Vector2(0f, 1f),
+            2 => new Vector2(-1f, 0f),
+            3 => new Vector2(1f, 0f),
+            _ => default,
+        };
 
-        if (direction != default)
+        if (direction != default && Focused != null && direction.Y == 0f && IsUsable(Focused) && Focused.Navigate((int)direction.X))
+        {
+            FocusVisible = true;
+        }
+        else if (direction != default)
         {
             var next = Focused == null ? FirstUsable() : Neighbour(Focused, direction) ?? Focused;
             SetFocus(next);
@@ -349,8 +444,19 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         return null;
     }
 
-    /// <summary>The usable element nearest in a direction, favouring those straight ahead.</summary>
+    /// <summary>
+    /// The usable element nearest in a direction, favouring those straight ahead. From inside a scroll view, the
+    /// view's own elements come first, scrolled out of sight or not, so the focus walks a list to its end before it
+    /// leaves for what lies beside the list.
+    /// </summary>
     UiSelectable? Neighbour(UiSelectable from, Vector2 direction)
+    {
+        var view = from.SceneObject.GetComponentInParent<UiScrollView>();
+        if (view != null && Neighbour(from, direction, view) is { } inList) return inList;
+        return Neighbour(from, direction, null);
+    }
+
+    UiSelectable? Neighbour(UiSelectable from, Vector2 direction, UiScrollView? within)
     {
         var origin = from.ScreenRect.Center;
         UiSelectable? best = null;
@@ -359,6 +465,7 @@ public sealed class UiSystem : EngineSystem, IScreenPass
         {
             var s = selectables[i];
             if (ReferenceEquals(s, from) || !IsUsable(s) || !s.Navigable) continue;
+            if (within != null && !ReferenceEquals(s.SceneObject.GetComponentInParent<UiScrollView>(), within)) continue;
             var offset = s.ScreenRect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);

@@ -34,5 +34,6 @@ public sealed class SettingsRepository
         target.Save();
     }
 
-    IKeyValueStore Store => store ?? World.Current.Store;
+    /// <summary>The store it reads and writes: its own, or the running world's.</summary>
+    public IKeyValueStore Store => store ?? World.Current.Store;
 }

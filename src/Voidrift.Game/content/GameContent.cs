@@ -75,6 +75,8 @@ public sealed class GameContent
         PhysicsLayers.Apply(world);
         var content = new GameContent(world);
         content.ConfigureAssets();
+        OptionHooks.Install(world, SharedAssets.Current.Get<GameOptions>());
+        GameControls.Restore(world);
         GameScenes.Register(world,
             splash: w => SplashScene.Build(w, content),
             mainMenu: w => MainMenuScene.Build(w, content),
@@ -98,5 +100,6 @@ public sealed class GameContent
         volumes.MusicVolumeParam = GameMixer.MusicVolume;
         volumes.SfxVolumeParam = GameMixer.SfxVolume;
         volumes.UiVolumeParam = GameMixer.UiVolume;
+        volumes.MasterVolumeParam = GameMixer.MasterVolume;
     }
 }

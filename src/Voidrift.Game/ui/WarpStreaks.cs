@@ -1,6 +1,8 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Rendering;
+using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
 
 namespace Voidrift.Game.Ui;
 
@@ -25,6 +27,7 @@ public sealed class WarpStreaks : Component
     public float Speed = 2f;
     public float Acceleration = 1.8f;
     public Color Tint = Color.White;
+    public GameOptions Options { get; set; } = RunServices.Asset<GameOptions>();
 
     ParallaxScatter? scatter;
     float[] angles = Array.Empty<float>();
@@ -61,7 +64,8 @@ public sealed class WarpStreaks : Component
     protected override void OnFrame()
     {
         if (scatter == null) return;
-        float dt = Time.DeltaTime;
+        // Under reduced motion the warp rushes by more slowly.
+        float dt = Time.DeltaTime * Options.WarpSpeed;
         var points = scatter.Points;
         for (int i = 0; i < points.Length; i++)
         {

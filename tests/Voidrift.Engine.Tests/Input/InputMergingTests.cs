@@ -21,6 +21,28 @@ public sealed class InputMergingTests
         input.AddSource(onScreen);
     }
 
+    [Fact]
+    public void A_frame_knows_whether_anyone_used_the_controls()
+    {
+        input.Poll();
+        Assert.False(input.UsedThisFrame);
+        device.Keys.Add(Key.Space);
+        input.Poll();
+        Assert.True(input.UsedThisFrame);
+        device.Keys.Clear();
+        device.Pointers.Add((new Vector2(100f, 100f), false));
+        input.Poll();
+        Assert.True(input.UsedThisFrame); // the pointer came
+        input.Poll();
+        Assert.False(input.UsedThisFrame); // and rests
+        device.Pointers[0] = (new Vector2(101f, 100f), false);
+        input.Poll();
+        Assert.True(input.UsedThisFrame);
+        device.WheelMove = 1f;
+        input.Poll();
+        Assert.True(input.UsedThisFrame);
+    }
+
     public static TheoryData<Key[], float, float> KeyCases => new()
     {
         { [], 0f, 0f },

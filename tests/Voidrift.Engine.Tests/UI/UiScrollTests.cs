@@ -121,6 +121,26 @@ public class UiScrollTests
     }
 
     [Fact]
+    public void The_focus_walks_the_list_to_its_end_before_it_leaves_for_a_button_just_under_the_view()
+    {
+        using var ui = new UiTestWorld();
+        var (_, rows, _) = List(ui);
+        // Nearer than the rows still scrolled out of sight below the view.
+        var back = ui.Element("Back", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 175f), new Vector2(300f, 30f))).AddComponent<UiButton>();
+        ui.Fixture.Step();
+        ui.Ui.SetFocus(rows[0]);
+        for (int i = 1; i < RowCount; i++)
+        {
+            ui.Press(UiNavigation.Down);
+            Assert.Same(rows[i], ui.Ui.Focused);
+        }
+        ui.Press(UiNavigation.Down);
+        Assert.Same(back, ui.Ui.Focused);
+        ui.Press(UiNavigation.Up);
+        Assert.Same(rows[RowCount - 1], ui.Ui.Focused);
+    }
+
+    [Fact]
     public void Content_shorter_than_the_view_does_not_scroll()
     {
         using var ui = new UiTestWorld();

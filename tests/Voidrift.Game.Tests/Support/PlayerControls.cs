@@ -23,7 +23,16 @@ public sealed class PlayerControls
     public static (RealGame Game, PlayerControls Controls) Play(int level = 0)
     {
         var device = new FakeInputDevice();
-        var game = new RealGame(level: level, input: _ => new DeviceInputSource(device, GameControls.CreateBindings()));
+        // Wired as the desktop wires them: the input system knows the table and the device, for the rebinding screen.
+        var game = new RealGame(level: level, input: world =>
+        {
+            var bindings = GameControls.CreateBindings();
+            var input = world.GetSystem<InputSystem>()!;
+            input.Bindings = bindings;
+            input.Device = device;
+            GameControls.Restore(world);
+            return new DeviceInputSource(device, bindings);
+        });
         return (game, new PlayerControls(game, device));
     }
 

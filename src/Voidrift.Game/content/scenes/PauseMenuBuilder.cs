@@ -87,6 +87,7 @@ public static class PauseMenuBuilder
         resume.AddClickHandler(controller.OnResumeClicked);
         quit.AddClickHandler(controller.OnQuitClicked);
         canvas.SceneObject.AddComponent(new PauseKey { Pause = controller });
+        canvas.SceneObject.AddComponent(new PauseOnFocusLoss { Pause = controller });
     }
 
     static UiButton Button(World world, Transform panel, string label, float y, GameArt art) =>

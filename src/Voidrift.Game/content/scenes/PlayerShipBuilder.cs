@@ -57,6 +57,7 @@ public static class PlayerShipBuilder
             HorizontalDeadZone = ShipTuning.HorizontalDeadZone,
             RocketSound = SoundNames.Rocket,
         });
+        ship.AddComponent<MouseSteeringTarget>();
         ship.AddComponent(new PlayerShip { ShipLowHealthTrigger = AnimatorKeys.Trigger.LowHealth });
         ship.AddComponent(new ShipDestroyer { trail = trail.Transform });
         ship.AddComponent<PlayerShipDistanceTracker>();

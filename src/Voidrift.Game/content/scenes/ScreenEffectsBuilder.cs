@@ -31,7 +31,7 @@ public static class ScreenEffectsBuilder
                 ScrollFactor = SkyArt.ScrollFactor(i),
                 SortingLayer = SortingLayers.Backdrop,
                 SortingOrder = i,
-            });
+            }).SceneObject.AddComponent<ContrastBackdrop>();
         }
         return stars;
     }

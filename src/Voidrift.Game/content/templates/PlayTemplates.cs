@@ -98,6 +98,7 @@ public sealed class PlayTemplates
         flash.Transform.LocalScale = new Vector3(scale, scale, 1f);
         flash.AddComponent(new SpriteRenderer { Sprite = Art.ExplosionFrames[0], SortingLayer = SortingLayers.Effects, SortingOrder = 1 });
         flash.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Explosion });
+        flash.AddComponent<FlashDimmer>();
     }
 
     void BuildComet(SceneObject root)
@@ -111,6 +112,7 @@ public sealed class PlayTemplates
         dust.SortingLayer = SortingLayers.Effects;
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
         root.AddComponent(new CircleCollider2D { Radius = HazardTuning.CometRadius, IsTrigger = true });
+        ContrastArt.AddMark(root, ContrastRole.Danger, HazardTuning.CometRadius * 1.6f, SortingLayers.Ships);
         root.AddComponent(new ImpulseSource { Strength = 0.06f, Duration = 0.15f });
         root.AddComponent(new Comet { Speed = HazardTuning.CometSpeed, Lifetime = HazardTuning.CometLifetime });
         root.AddComponent(new PlaySoundOnAwake { SoundName = SoundNames.CometWhoosh });
@@ -125,6 +127,7 @@ public sealed class PlayTemplates
         root.AddComponent(new SpriteRotate { speed = -45f });
         root.AddComponent(new PulseAnimation { Speed = 0.25f, Min = 0.92f, Max = 1.08f });
         root.AddComponent(new CircleCollider2D { Radius = HazardTuning.PortalRadius, IsTrigger = true });
+        ContrastArt.AddMark(root, ContrastRole.Portal, ContrastArt.ReachOf(Art.PortalFrames[0]) * 0.95f, SortingLayers.Portal);
         root.AddComponent(new PortalLevelRestarter
         {
             ShipEnterSpeed = HazardTuning.PortalShipEnterSpeed,
@@ -167,6 +170,7 @@ public sealed class PlayTemplates
         root.AddComponent(new SpriteRenderer { Sprite = Art.EnemyShip, SortingLayer = SortingLayers.Ships });
         root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
         root.AddComponent(new CircleCollider2D { Radius = 0.38f });
+        ContrastArt.AddMark(root, ContrastRole.Danger, 0.62f, SortingLayers.Ships);
         var exhaust = Exhaust(root, new Vector3(0, -0.3f, 0), Art.EnemyExhaust[0], GameAnimations.Shared.EnemyExhaust);
         var mover = root.AddComponent(new ShipMover
         {
@@ -220,6 +224,7 @@ public sealed class PlayTemplates
         // A mine reads as danger at a glance: a red-hot orb that throbs.
         root.AddComponent(new SpriteRenderer { Sprite = Art.CometHead, SortingLayer = SortingLayers.Rocks, Color = new Color(1f, 0.3f, 0.18f) });
         root.AddComponent(new PulseAnimation { Speed = 1.2f, Min = 1.8f, Max = 2.6f });
+        ContrastArt.AddMark(root, ContrastRole.Danger, ContrastArt.ReachOf(Art.CometHead) * 0.9f, SortingLayers.Rocks);
         return root.AddComponent(new RandomExplosion { Explosion = MineBlast, ExplosionRadius = HazardTuning.MineTriggerRadius });
     }
 
@@ -230,6 +235,7 @@ public sealed class PlayTemplates
         root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.ShiningStar });
         root.AddComponent(new SpriteRotate { speed = 40f });
         root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
+        ContrastArt.AddMark(root, ContrastRole.Pickup, 0.55f, SortingLayers.Rocks);
         return root.AddComponent(new ShiningStar { Rewards = StarRewards });
     }
 }
