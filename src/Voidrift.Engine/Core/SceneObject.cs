@@ -46,6 +46,7 @@ public sealed class SceneObject
             if ((uint)value >= LayerRegistry.MaxLayers) throw new ArgumentOutOfRangeException(nameof(value));
             layer = value;
             LayerVersion++;
+            World.LayerChanges++;
         }
     }
 
@@ -77,6 +78,7 @@ public sealed class SceneObject
         {
             this.layer = layer;
             LayerVersion++;
+            World.LayerChanges++;
         }
         activeSelf = active;
         IsAlive = true;

@@ -24,7 +24,10 @@ internal sealed class PhysicsBody
     public readonly SceneObject Owner;
     /// <summary>Null for the static body of a lone collider.</summary>
     public readonly Rigidbody2D? Rigidbody;
+    /// <summary>Changed through <see cref="Add"/>, <see cref="Remove"/> and <see cref="ClearColliders"/> only.</summary>
     public readonly List<Collider2D> Colliders = new(1);
+    /// <summary>How many of the colliders sit on objects under the owner, whose poses under it are watched every step.</summary>
+    public int CollidersBelowOwner;
     public BodyType Type;
     /// <summary>Place in the system's list of bodies.</summary>
     public int Index;
@@ -40,4 +43,21 @@ internal sealed class PhysicsBody
     /// takes that speed: the body runs up to a step ahead of its transform until the next write.
     /// </summary>
     public bool Driven;
+
+    public void Add(Collider2D c)
+    {
+        Colliders.Add(c);
+        if (c.SceneObject != Owner) CollidersBelowOwner++;
+    }
+
+    public void Remove(Collider2D c)
+    {
+        if (Colliders.Remove(c) && c.SceneObject != Owner) CollidersBelowOwner--;
+    }
+
+    public void ClearColliders()
+    {
+        Colliders.Clear();
+        CollidersBelowOwner = 0;
+    }
 }

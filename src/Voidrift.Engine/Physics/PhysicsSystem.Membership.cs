@@ -99,7 +99,7 @@ public partial class PhysicsSystem
             ParkFixture(c, entry);
             MarkDirty(c);
         }
-        entry.Colliders.Clear();
+        entry.ClearColliders();
         world.Remove(entry.Body);
         int last = bodies.Count - 1;
         bodies[entry.Index] = bodies[last];
@@ -154,7 +154,7 @@ public partial class PhysicsSystem
         aether.BodyType = type;
         world.Add(aether);
         aether.Awake = true;
-        entry.Colliders.Clear();
+        entry.ClearColliders();
         // As a new entry starts: of no kind yet, so that taking its kind keeps the velocities set on the rigid body.
         entry.Type = BodyType.Static;
         entry.Driven = false;
@@ -295,7 +295,7 @@ public partial class PhysicsSystem
         c.Layer = c.SceneObject.Layer;
         c.LayerVersion = c.SceneObject.LayerVersion;
         c.RelativeStamp = PoseStamp.Between(c.Transform, target.Owner.Transform);
-        target.Colliders.Add(c);
+        target.Add(c);
         if (target.Rigidbody != null) ApplyMass(target);
     }
 
@@ -306,13 +306,13 @@ public partial class PhysicsSystem
         ParkFixture(c, body);
         if (body.Rigidbody == null)
         {
-            body.Colliders.Clear();
+            body.ClearColliders();
             RemoveBody(body);
             c.ParkedStatic = body;
         }
         else
         {
-            body.Colliders.Remove(c);
+            body.Remove(c);
             ApplyMass(body);
         }
     }

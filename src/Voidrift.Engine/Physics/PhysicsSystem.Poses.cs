@@ -30,12 +30,24 @@ public partial class PhysicsSystem
                 c.Layer = obj.Layer;
                 Refilter(c.Fixture);
             }
-            if (!onOwner && rigidbody != null && PoseStamp.Between(c.Transform, body.Owner.Transform) != c.RelativeStamp)
-            {
-                c.ShapeChanged = true;
-                MarkDirty(c);
-            }
+            if (!onOwner && rigidbody != null) ScanMoveUnder(c, body);
         }
+    }
+
+    /// <summary>Notes the colliders that code moved under their body's owner.</summary>
+    void ScanMovesUnder(PhysicsBody body)
+    {
+        if (body.Rigidbody == null) return;
+        var colliders = body.Colliders;
+        for (int j = 0; j < colliders.Count; j++)
+            if (colliders[j].SceneObject != body.Owner) ScanMoveUnder(colliders[j], body);
+    }
+
+    void ScanMoveUnder(Collider2D c, PhysicsBody body)
+    {
+        if (PoseStamp.Between(c.Transform, body.Owner.Transform) == c.RelativeStamp) return;
+        c.ShapeChanged = true;
+        MarkDirty(c);
     }
 
     /// <summary>Brings a body to the pose its transform was given by code since the last step.</summary>

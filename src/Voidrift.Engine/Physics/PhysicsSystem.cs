@@ -30,6 +30,7 @@ public partial class PhysicsSystem : EngineSystem
     readonly IgnoredPairs ignored = new();
     readonly PhysicsHeadroom headroom;
     int matrixVersion;
+    int layerChanges;
 
     public PhysicsSystem()
     {
@@ -125,10 +126,17 @@ public partial class PhysicsSystem : EngineSystem
             matrixVersion = Matrix.Version;
             RefilterAll();
         }
+        // While nothing waits to be destroyed and no layer changed, a body's colliders can only have moved under it,
+        // and only those on objects below the owner can: the rest are not read.
+        var lifecycle = World.Lifecycle;
+        bool leavingOrLayers = lifecycle.HasPendingDestroys || lifecycle.HasPendingComponentDestroys ||
+                               World.LayerChanges != layerChanges;
+        layerChanges = World.LayerChanges;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            ScanColliders(body);
+            if (leavingOrLayers) ScanColliders(body);
+            else if (body.CollidersBelowOwner > 0) ScanMovesUnder(body);
             SyncPose(body, stepSeconds);
         }
         ReconcileDirty();

@@ -207,6 +207,9 @@ internal sealed class Lifecycle
     /// <summary>Whether an object waits to be destroyed at the end of this frame: while none does, no live object is leaving.</summary>
     public bool HasPendingDestroys => destroyQueue.Count > 0;
 
+    /// <summary>Whether a component waits to be destroyed at the end of this frame.</summary>
+    public bool HasPendingComponentDestroys => componentDestroyQueue.Count > 0;
+
     public void RequestDestroy(SceneObject obj)
     {
         if (!obj.IsAlive || obj.DestroyRequested) return;

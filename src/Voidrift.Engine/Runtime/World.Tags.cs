@@ -14,14 +14,25 @@ public sealed partial class World
 
     readonly Dictionary<string, TagList> tagLists = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Changes whenever an object joins the object list (always at its end) or the dead leave it, so a walk that keeps
+    /// its own short list of some objects, in the list's order, knows when to look again.
+    /// </summary>
+    public int ObjectsVersion { get; private set; }
+
+    /// <summary>Changes whenever an object is given another tag.</summary>
+    public int TagsVersion { get; private set; }
+
     void Registered(SceneObject obj)
     {
         objects.Add(obj);
+        ObjectsVersion++;
         if (tagLists.TryGetValue(obj.Tag, out var list) && !list.Stale) list.Objects.Add(obj);
     }
 
     internal void TagChanged(string newTag)
     {
+        TagsVersion++;
         if (tagLists.TryGetValue(newTag, out var list)) list.Stale = true;
     }
 

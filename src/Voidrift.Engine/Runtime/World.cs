@@ -78,6 +78,9 @@ public sealed partial class World : IDisposable
     public event Action<Scene>? SceneLoaded;
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Bumped whenever any object's physics layer changes, so the physics world looks at layers only then.</summary>
+    internal int LayerChanges;
     internal Recycler Recycler { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
@@ -315,6 +318,7 @@ public sealed partial class World : IDisposable
         if (!objectsNeedCompaction) return;
         objectsNeedCompaction = false;
         objects.RemoveAll(IsDead);
+        ObjectsVersion++;
         CompactTagLists();
     }
 

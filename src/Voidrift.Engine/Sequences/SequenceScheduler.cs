@@ -215,7 +215,7 @@ internal sealed class SequenceScheduler
     void Compact()
     {
         if (doneCount == 0) return;
-        int kept = 0;
+        int kept = 0, waiting = 0;
         for (int i = 0; i < running.Count; i++)
         {
             var s = running[i];
@@ -224,13 +224,22 @@ internal sealed class SequenceScheduler
                 running[kept++] = s;
                 continue;
             }
-            if ((s.Owner.Flags & ComponentFlags.Destroyed) != 0 && s.Owner.SceneObject.InClone)
+            var owner = s.Owner;
+            if (!owner.SceneObject.InClone) continue;
+            if ((owner.Flags & ComponentFlags.Destroyed) != 0)
             {
                 s.NextSpare = spare;
                 spare = s;
             }
+            else if (owner.DestroyRequested || Physics.PhysicsSystem.Leaving(owner.SceneObject))
+            {
+                // Ended by its own last step (a shot's expiry), its part goes at this frame's end: it becomes a spare
+                // once the part is gone, so the part's next life starts without making one.
+                running[kept++] = s;
+                waiting++;
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
-        doneCount = 0;
+        doneCount = waiting;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
@@ -24,8 +23,10 @@ public sealed class Comet : Component
     ImpulseSource? ImpulseSource;
 #pragma warning restore IDE1006
 
-    // One wait object, yielded again by every flight of a reused comet.
-    readonly WaitForScaledSeconds lifeWait = new(0f);
+    // One expiry, started again by every flight of a reused comet.
+    readonly DestroyAfter expiry;
+
+    public Comet() => expiry = new DestroyAfter(this);
 
     protected override void OnCreated()
     {
@@ -33,9 +34,7 @@ public sealed class Comet : Component
         ImpulseSource = GetComponent<ImpulseSource>();
     }
 
-    protected override void OnFirstFrame() => StartSequence(Fly());
-
-    IEnumerator Fly()
+    protected override void OnFirstFrame()
     {
         // A comet started on its own target has no heading and stays put rather than flying off to nowhere.
         var heading = (Target - Transform.Position).NormalizedOrZero();
@@ -43,9 +42,7 @@ public sealed class Comet : Component
         if (Rb2d != null) Rb2d.Velocity = velocity.XY();
         if (velocity != Vector3.Zero)
             Transform.Rotation = MathUtil.ZRotation(FacingDegrees(velocity));
-        lifeWait.Seconds = Lifetime;
-        yield return lifeWait;
-        World.Destroy(SceneObject);
+        StartSequence(expiry.Seconds(Lifetime));
     }
 
     /// <summary>The angle about z that points an object's nose (its up) along <paramref name="velocity"/>.</summary>

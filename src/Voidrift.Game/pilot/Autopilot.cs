@@ -43,6 +43,7 @@ public sealed class Autopilot : IInputSource
     public const float RamRange = 15f;
 
     readonly World world;
+    readonly HazardList hazards;
     SceneObject? rammed;
     SceneObject? ramming;
     float rammingSince;
@@ -50,7 +51,11 @@ public sealed class Autopilot : IInputSource
     Vector2 lastPosition;
     SceneObject? lastShip;
 
-    public Autopilot(World world) => this.world = world;
+    public Autopilot(World world)
+    {
+        this.world = world;
+        hazards = new HazardList(world);
+    }
 
     /// <summary>
     /// Flies into rocks instead of round them (each new collision costs the ship a health point); may change mid-run.
@@ -113,12 +118,12 @@ public sealed class Autopilot : IInputSource
             ramming = null;
         }
         if (ramming != null) return ramming;
-        var objects = world.Objects;
+        var objects = hazards.Current;
         float nearest = RamRange * RamRange;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o == rammed || !o.IsAlive || !o.ActiveInHierarchy || o.GetComponent<Astroid>() == null) continue;
+            if (o == rammed || !o.IsAlive || !o.ActiveInHierarchy || !HazardList.IsRock(o)) continue;
             float d = Vector2.DistanceSquared(o.Transform.Position.XY(), from);
             if (d >= nearest) continue;
             nearest = d;
@@ -158,7 +163,7 @@ public sealed class Autopilot : IInputSource
     {
         // Close in, dodging a rock beside the portal would only circle it for ever.
         if (distanceToTarget < CommitDistance) return heading;
-        var objects = world.Objects;
+        var objects = hazards.Current;
         float nearest = float.MaxValue;
         Vector2 push = Vector2.Zero;
         for (int i = 0; i < objects.Count; i++)
@@ -170,7 +175,7 @@ public sealed class Autopilot : IInputSource
             float along = Vector2.Dot(offset, heading);
             if (along <= 0f || along > LookAhead || along > distanceToTarget) continue;
             var side = offset - heading * along;
-            if (side.Length() > ClearanceRadius || along >= nearest || !IsHazard(o)) continue;
+            if (side.Length() > ClearanceRadius || along >= nearest || !HazardList.IsHazard(o)) continue;
             nearest = along;
             // Steer to the side away from the rock (a rock dead ahead is passed on the left).
             var perpendicular = new Vector2(-heading.Y, heading.X);
@@ -193,8 +198,6 @@ public sealed class Autopilot : IInputSource
         }
         return false;
     }
-
-    static bool IsHazard(SceneObject o) => o.CompareTag(Tags.Enemy) || o.GetComponent<Astroid>() != null;
 
     /// <summary>Degrees from a to b, positive counter-clockwise.</summary>
     public static float SignedAngle(Vector2 a, Vector2 b) =>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Audio;
@@ -21,19 +20,14 @@ public sealed class Bullet : Component
 
     Rigidbody2D? rb2d;
     bool spent;
-    // One wait object a bullet, yielded again by every flight of it.
-    readonly WaitForScaledSeconds lifeWait = new(0f);
+    // One expiry a bullet, started again by every flight of it.
+    readonly DestroyAfter expiry;
+
+    public Bullet() => expiry = new DestroyAfter(this);
 
     protected override void OnCreated() => rb2d = GetComponent<Rigidbody2D>();
 
-    protected override void OnFirstFrame() => StartSequence(ExpireAfterLifeTime());
-
-    IEnumerator ExpireAfterLifeTime()
-    {
-        lifeWait.Seconds = LifeTime;
-        yield return lifeWait;
-        World.Destroy(SceneObject);
-    }
+    protected override void OnFirstFrame() => StartSequence(expiry.Seconds(LifeTime));
 
     protected override void OnPhysicsStep()
     {

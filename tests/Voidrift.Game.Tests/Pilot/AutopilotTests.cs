@@ -94,6 +94,50 @@ public class AutopilotTests
         Assert.Equal(-1, MathF.Sign(input.GetAxis(GameInputAxis.Horizontal)));
     }
 
+    public enum Change { RockMade, RockMadeAfterTheLastObjectLeft, Retagged, RockDestroyed }
+
+    // The autopilot keeps its own list of rocks and enemies: whatever comes, goes or is retagged after its first look
+    // still counts, or no longer does.
+    [Theory]
+    [InlineData(Change.RockMade, true)]
+    [InlineData(Change.RockMadeAfterTheLastObjectLeft, true)]
+    [InlineData(Change.Retagged, true)]
+    [InlineData(Change.RockDestroyed, false)]
+    public void What_comes_goes_or_is_retagged_after_its_first_look_counts_as_it_is_now(Change change, bool steersOff)
+    {
+        var inPath = new Vector3(0.3f, 2f, 0f);
+        var (fixture, input) = change == Change.RockDestroyed
+            ? Fly(new Vector2(0, 20), ("rock", new Vector2(0.3f, 2f)))
+            : Fly(new Vector2(0, 20), ("rock", new Vector2(8f, -8f)));
+        using var _ = fixture;
+        var world = fixture.World;
+        var plain = world.CreateObject("plain");
+        plain.Transform.Position = inPath;
+        input.Poll();
+        Assert.Equal(change == Change.RockDestroyed, input.GetAxis(GameInputAxis.Horizontal) < 0);
+
+        switch (change)
+        {
+            case Change.RockMade:
+                world.CreateObject("rock").AddComponent<Astroid>().Transform.Position = inPath;
+                break;
+            case Change.RockMadeAfterTheLastObjectLeft:
+                world.Destroy(plain);
+                fixture.Step();
+                world.CreateObject("rock").AddComponent<Astroid>().Transform.Position = inPath;
+                break;
+            case Change.Retagged:
+                plain.Tag = Tags.Enemy;
+                break;
+            case Change.RockDestroyed:
+                world.Destroy(world.FindObjectsOfType<Astroid>()[0].SceneObject);
+                fixture.Step();
+                break;
+        }
+        input.Poll();
+        Assert.Equal(steersOff, input.GetAxis(GameInputAxis.Horizontal) < 0);
+    }
+
     [Fact]
     public void Without_a_ship_it_leaves_the_controls_alone()
     {

@@ -107,6 +107,28 @@ public class LiveFireTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_made_again_from_a_spent_one_flies_its_whole_life_again_and_its_flight_makes_nothing()
+    {
+        var gun = Gun(new Vector3(0, 5, 0), PhysicsLayers.PlayerBullet);
+        gun.Fire();
+        var first = game.World.FindObjectOfType<Bullet>()!;
+        int firstFrames = 0;
+        for (; firstFrames < 200 && first.IsAlive; firstFrames++) game.Step(1, Frame);
+        game.Step(1, Frame);
+
+        gun.Fire();
+        var again = game.World.FindObjectOfType<Bullet>()!;
+        Assert.Same(first, again);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0;
+        for (; frames < 200 && again.IsAlive; frames++) game.Step(1, Frame);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(again.IsAlive);
+        Assert.Equal(firstFrames, frames);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_rock_that_runs_into_the_ship_costs_one_point_per_collision_begun()
     {
         var rock = game.World.CreateObject("Astroid");
