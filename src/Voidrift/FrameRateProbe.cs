@@ -39,6 +39,7 @@ public sealed class FrameRateProbe : EngineSystem
     long awayBytes;
     int awayFrames;
     bool shootNextFrame;
+    bool done;
 
     FrameRateProbe(DesktopHost host, int askedLevel, int frames, string? screenshotPath)
     {
@@ -92,21 +93,22 @@ public sealed class FrameRateProbe : EngineSystem
             if (World.Time.FrameCount >= MostFramesToLevel) host.Stop();
             return;
         }
-        if (measured == frames) return;
-        if (++framesInLevel <= BenchRun.WarmUpFrames)
+        if (done) return;
+        if (++framesInLevel < BenchRun.WarmUpFrames) return;
+        if (framesInLevel == BenchRun.WarmUpFrames) startedAt = Stopwatch.GetTimestamp();
+        else
         {
-            if (framesInLevel == BenchRun.WarmUpFrames) startedAt = Stopwatch.GetTimestamp();
-            return;
+            measured++;
+            bytes += frameBytes;
+            if (framesSinceLoad > LoadSettleFrames)
+            {
+                awayBytes += frameBytes;
+                awayFrames++;
+            }
+            seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
         }
-        measured++;
-        bytes += frameBytes;
-        if (framesSinceLoad > LoadSettleFrames)
-        {
-            awayBytes += frameBytes;
-            awayFrames++;
-        }
-        seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
         if (measured < frames) return;
+        done = true;
         if (screenshotPath != null) shootNextFrame = true;
         else host.Stop();
     }
@@ -115,7 +117,8 @@ public sealed class FrameRateProbe : EngineSystem
     {
         if (!ReachedLevel)
             return string.Format(CultureInfo.InvariantCulture,
-                "asked for level {0}, but its play scene did not load in the first {1} frames; nothing was measured", askedLevel, MostFramesToLevel);
+                "asked for level {0}, but its play scene had not loaded when the run ended, {1} frames in; nothing was measured",
+                askedLevel, World.Time.FrameCount);
         return string.Format(CultureInfo.InvariantCulture,
             "frames: {0}, bytes allocated per frame after warm-up: {1}, {2} over the {3} of them away from a scene load{4}",
             measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames, Environment.NewLine)

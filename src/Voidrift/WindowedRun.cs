@@ -40,7 +40,8 @@ public static class WindowedRun
             if (script != null) StageLog.Install(world, script);
             if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
             var probe = options.Bench
-                ? FrameRateProbe.Install(world, host, options.Level ?? 0, options.Frames ?? CommandLine.DefaultBenchFrames, options.Screenshot)
+                ? FrameRateProbe.Install(world, host, options.Level ?? 0, options.Frames ?? CommandLine.DefaultBenchFrames,
+                    options.ShotOn == null ? options.Screenshot : null)
                 : null;
             world.LoadSceneNow(first);
             int code = host.Run();
