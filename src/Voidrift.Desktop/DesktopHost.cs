@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Voidrift.Desktop.App;
 using Voidrift.Desktop.Input;
@@ -23,15 +22,11 @@ namespace Voidrift.Desktop;
 /// (<see cref="DesktopOptions.Quit"/>, which the game's own quit button raises too); either way the window's size,
 /// place and mode and the store are saved on the way out. Between frames it applies the player's display choices
 /// (<see cref="DisplayOptions"/>) as they change and paces the frames as <see cref="FramePacing"/> says for what the
-/// app is doing; a recorded run (a set number of frames) is never held back. An input script
+/// app is doing; a recorded run (a set number of frames) or a benchmark is never held back. An input script
 /// (<see cref="DesktopOptions.InputScript"/>) works the keyboard and gamepad alongside the player's.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
-    const int AllocationWarmUpFrames = 120;
-    /// <summary>Frames after a scene load that still count as loading (first frames, placers, pools).</summary>
-    const int LoadSettleFrames = 60;
-
     const int StillRedrawsPerSecond = 2;
 
     /// <summary>How often the display's refresh rate is asked again (the window may have moved to another display).</summary>
@@ -114,23 +109,18 @@ public sealed partial class DesktopHost : IDisposable
     public void CaptureAndStop(string path)
     {
         Backend.ScreenshotPath = path;
-        stopRequested = true;
+        Stop();
     }
+
+    /// <summary>Ends the run after the frame being made now.</summary>
+    public void Stop() => stopRequested = true;
 
     /// <summary>Runs frames until the window closes, a quit is requested or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
         int frame = 0;
-        long allocatedAtWarmUp = 0, allocatedBeforeFrame = 0;
         var script = options.InputScript;
-        // Frames away from a scene load: a load builds a scene, so it allocates by nature.
-        int loadedAt = 0, awayFrames = 0;
-        long awayBytes = 0;
-        world.SceneLoaded += _ =>
-        {
-            loadedAt = frame;
-            livelyStamp = Stopwatch.GetTimestamp();
-        };
+        world.SceneLoaded += _ => livelyStamp = Stopwatch.GetTimestamp();
         virtualInput = world.GetSystem<InputSystem>()?.Input;
         while (!Window.CloseRequested && !quit.IsRequested)
         {
@@ -148,19 +138,11 @@ public sealed partial class DesktopHost : IDisposable
                 continue;
             }
 
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            if (frame > AllocationWarmUpFrames && frame - loadedAt > LoadSettleFrames)
-            {
-                awayBytes += now - allocatedBeforeFrame;
-                awayFrames++;
-            }
             frame++;
-            allocatedBeforeFrame = now;
-            if (frame == AllocationWarmUpFrames) allocatedAtWarmUp = allocatedBeforeFrame;
             if (options.ScreenshotPath != null && options.Frames == frame) Backend.ScreenshotPath = options.ScreenshotPath;
             Backend.EffectTime = render.EffectTime;
             script?.Advance(world.Time.RealTimeSinceStartup);
-            bool paced = options.Frames == null;
+            bool paced = options.Frames == null && !options.Unpaced;
             if (paced) PrepareFrame();
             world.Step();
             if (stopRequested || script is { IsDone: true }) break;
@@ -169,14 +151,6 @@ public sealed partial class DesktopHost : IDisposable
             if (paced) Pace(frame);
         }
 
-        // The last frame (it may write the screenshot) is left out of the steady-state figure.
-        if (options.Frames != null && frame > AllocationWarmUpFrames)
-        {
-            long perFrame = (allocatedBeforeFrame - allocatedAtWarmUp) / (frame - AllocationWarmUpFrames);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "frames: {0}, bytes allocated per frame after warm-up: {1}, {2} over the {3} of them away from a scene load",
-                frame, perFrame, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
-        }
         RaylibMessages.Drain(world.Log);
         SaveWindow();
         if (Backend.ScreenshotError != null)

@@ -18,6 +18,12 @@ public sealed record DesktopOptions
     /// <summary>Stop after this many frames (none: until the window is closed).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>
+    /// Never hold a frame back nor leave a still one undrawn, though the run has no set number of frames (a
+    /// benchmark, which ends the run itself).
+    /// </summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>Write the last frame (frame <see cref="Frames"/>) to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -101,7 +101,8 @@ public sealed class CommandLine
             "with --soak: the loads of the play scene to go through. N: 0 or more; default {0}", DefaultLoads),
             (c, w) => c.Loads = w.WholeNumber()),
         new("--bench", null, "with --autopilot (and --level L, --frames N): headless, median and p99 frame times and bytes "
-            + "per frame; in a window (vsync off), frames per second",
+            + "per frame; in a window (vsync off, fixed 1/60\u00a0s frames), frames per second and bytes per frame; both "
+            + "measure N frames after a minute of play",
             (c, _) => c.Bench = true),
         new("--screenshot", "FILE", "in a window, with --frames N: writes frame N as a PNG and exits (a recorded run: fixed "
             + "1/60\u00a0s frames)",

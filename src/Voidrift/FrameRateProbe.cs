@@ -1,34 +1,78 @@
 using System.Diagnostics;
 using System.Globalization;
+using Voidrift.Desktop;
 using Voidrift.Engine;
 using Voidrift.Engine.Effects;
+using Voidrift.Game.Core;
+using Voidrift.Runs;
 
 namespace Voidrift;
 
 /// <summary>
-/// The windowed benchmark: the game's own full-screen effect (the portal lens) held at full weight, and the frames
-/// per second of wall time once the first frames (loading, pools, caches) are behind. The warp's streaks are left to
-/// the game, which shows them while a warp runs: held on as well, they drew a second full-screen pass into every
-/// frame, which play never does.
+/// The windowed benchmark. Its frames count from the load of the asked level's play scene: first the headless
+/// bench's minute of warm-up (pools, lists and caches grow to their working sizes), then the frames measured, for
+/// the frames per second of wall time and the managed bytes allocated per frame, over all of them and over those
+/// away from a scene load. The bytes are read once a frame at its end, so each frame's figure holds all the window's
+/// own work between two frames as well. The game's own full-screen effect (the portal lens) is held at full weight.
+/// The warp's streaks are left to the game, which shows them while a warp runs: held on as well, they drew a second
+/// full-screen pass into every frame, which play never does.
 /// </summary>
 public sealed class FrameRateProbe : EngineSystem
 {
-    const int WarmUpFrames = 300;
+    /// <summary>Frames after a scene load that still count as loading (first frames, placers, pools).</summary>
+    const int LoadSettleFrames = 60;
+    /// <summary>The splash and the menu take seconds; a run not in its level after two minutes of frames never gets there.</summary>
+    const int MostFramesToLevel = 7200;
 
     readonly List<PostProcessVolume> volumes = new();
+    readonly DesktopHost host;
+    readonly int askedLevel;
+    readonly int frames;
+    readonly string? screenshotPath;
+    int framesInLevel = -1;
+    int framesSinceLoad;
+    long allocatedAtLastFrame;
     long startedAt;
+    double seconds;
     int measured;
+    long bytes;
+    long awayBytes;
+    int awayFrames;
+    bool shootNextFrame;
+    bool done;
 
-    public static FrameRateProbe Install(World world)
+    FrameRateProbe(DesktopHost host, int askedLevel, int frames, string? screenshotPath)
     {
-        var probe = world.AddSystem(new FrameRateProbe());
+        this.host = host;
+        this.askedLevel = askedLevel;
+        this.frames = frames;
+        this.screenshotPath = screenshotPath;
+    }
+
+    /// <summary>Measures <paramref name="frames"/> frames of the level; with a path, the frame after them is written there.</summary>
+    public static FrameRateProbe Install(World world, DesktopHost host, int askedLevel, int frames, string? screenshotPath)
+    {
+        var probe = world.AddSystem(new FrameRateProbe(host, askedLevel, frames, screenshotPath));
         // Found once a scene is loaded, not every frame: a walk over every object is no part of the frame measured.
-        world.SceneLoaded += _ =>
+        world.SceneLoaded += scene =>
         {
             probe.volumes.Clear();
             world.FindObjectsOfType(probe.volumes, includeInactive: true);
+            probe.framesSinceLoad = 0;
+            if (probe.framesInLevel < 0 && scene.Name == SceneHelper.MainSceneName && PlayState.Level.CurrentLevel == askedLevel)
+                probe.framesInLevel = 0;
         };
         return probe;
+    }
+
+    /// <summary>Whether the asked level's play scene loaded (else there was nothing to measure).</summary>
+    public bool ReachedLevel => framesInLevel >= 0;
+
+    protected override void BeginFrame()
+    {
+        if (!shootNextFrame) return;
+        shootNextFrame = false;
+        host.CaptureAndStop(screenshotPath!);
     }
 
     /// <summary>After the game has set its effect weights for the frame, before drawing.</summary>
@@ -40,11 +84,46 @@ public sealed class FrameRateProbe : EngineSystem
 
     protected override void EndFrame()
     {
-        if (World.Time.FrameCount == WarmUpFrames) startedAt = Stopwatch.GetTimestamp();
-        else if (World.Time.FrameCount > WarmUpFrames) measured++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long frameBytes = allocated - allocatedAtLastFrame;
+        allocatedAtLastFrame = allocated;
+        framesSinceLoad++;
+        if (framesInLevel < 0)
+        {
+            if (World.Time.FrameCount >= MostFramesToLevel) host.Stop();
+            return;
+        }
+        if (done) return;
+        if (++framesInLevel < BenchRun.WarmUpFrames) return;
+        if (framesInLevel == BenchRun.WarmUpFrames) startedAt = Stopwatch.GetTimestamp();
+        else
+        {
+            measured++;
+            bytes += frameBytes;
+            if (framesSinceLoad > LoadSettleFrames)
+            {
+                awayBytes += frameBytes;
+                awayFrames++;
+            }
+            seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+        }
+        if (measured < frames) return;
+        done = true;
+        if (screenshotPath != null) shootNextFrame = true;
+        else host.Stop();
     }
 
-    public string Report(int askedLevel, int endLevel) => string.Format(CultureInfo.InvariantCulture,
-        "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
-        measured > 0 ? measured / Stopwatch.GetElapsedTime(startedAt).TotalSeconds : 0, askedLevel, endLevel, measured);
+    public string Report(int endLevel)
+    {
+        if (!ReachedLevel)
+            return string.Format(CultureInfo.InvariantCulture,
+                "asked for level {0}, but its play scene had not loaded when the run ended, {1} frames in; nothing was measured",
+                askedLevel, World.Time.FrameCount);
+        return string.Format(CultureInfo.InvariantCulture,
+            "frames: {0}, bytes allocated per frame after warm-up: {1}, {2} over the {3} of them away from a scene load{4}",
+            measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames, Environment.NewLine)
+            + string.Format(CultureInfo.InvariantCulture,
+                "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
+                seconds > 0 ? measured / seconds : 0, askedLevel, endLevel, measured);
+    }
 }

@@ -15,9 +15,9 @@ public static class WindowedRun
 
     public static int Run(CommandLine options, DataFolder folder, QuitRequest quit, InputScriptPlayer? script = null)
     {
-        // A recorded or scripted run steps a fixed 1/60 s a frame, so the same seed (and script) gives the same
-        // frames on any machine.
-        IClock clock = options.Screenshot != null || script != null ? new FrameClock() : new SystemClock();
+        // A recorded, scripted or benchmarked run steps a fixed 1/60 s a frame, so the same seed (and script) gives
+        // the same frames on any machine: the bench plays the game the headless bench plays, however fast it draws.
+        IClock clock = options.Screenshot != null || script != null || options.Bench ? new FrameClock() : new SystemClock();
         var world = WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync());
         DesktopHost? host = null;
         try
@@ -25,9 +25,11 @@ public static class WindowedRun
             host = new DesktopHost(world, new DesktopOptions
             {
                 Vsync = !options.NoVsync && !options.Bench,
-                Frames = options.Bench ? options.Frames ?? CommandLine.DefaultBenchFrames : options.Frames,
+                // The bench counts its own frames from the level's start, and ends the run itself.
+                Frames = options.Bench ? null : options.Frames,
+                Unpaced = options.Bench,
                 // A moment's shot is taken when it comes; --frames is then only the longest the run may take.
-                ScreenshotPath = options.ShotOn == null ? options.Screenshot : null,
+                ScreenshotPath = options.ShotOn == null && !options.Bench ? options.Screenshot : null,
                 Quit = quit,
                 WindowIcon = GameIcon.Paint(WindowIconSize),
                 Bindings = GameControls.CreateBindings(),
@@ -37,11 +39,15 @@ public static class WindowedRun
             var first = GameWiring.AddScenes(world, options, folder);
             if (script != null) StageLog.Install(world, script);
             if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
-            var probe = options.Bench ? FrameRateProbe.Install(world) : null;
+            var probe = options.Bench
+                ? FrameRateProbe.Install(world, host, options.Level ?? 0, options.Frames ?? CommandLine.DefaultBenchFrames,
+                    options.ShotOn == null ? options.Screenshot : null)
+                : null;
             world.LoadSceneNow(first);
             int code = host.Run();
-            if (probe != null) Console.WriteLine(probe.Report(options.Level ?? 0, Runs.PlayState.Level.CurrentLevel));
-            return code;
+            if (probe == null) return code;
+            Console.WriteLine(probe.Report(Runs.PlayState.Level.CurrentLevel));
+            return probe.ReachedLevel ? code : 1;
         }
         catch (InvalidOperationException e) when (host == null)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Voidrift.Engine.Rendering;
 using EngineTexture = Voidrift.Engine.Rendering.Texture;
@@ -7,6 +8,8 @@ namespace Voidrift.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's painted textures: uploaded on first use and again after a change, freed when the
 /// engine's texture has been collected (checked now and then by <see cref="ReleaseCollected"/>) and at the end.
+/// The bytes of an upload are written to native memory, kept for the next one: the first draw of a large texture
+/// (a menu's button art, a new sheet) then makes no garbage, whenever it comes.
 /// </summary>
 sealed unsafe class TextureCache : IDisposable
 {
@@ -14,7 +17,8 @@ sealed unsafe class TextureCache : IDisposable
 
     readonly Dictionary<uint, Entry> loaded = new();
     readonly List<uint> dead = new();
-    byte[] scratch = [];
+    byte* scratch;
+    nuint scratchBytes;
     EngineTexture? last;
     Texture2D lastGpu;
 
@@ -55,29 +59,29 @@ sealed unsafe class TextureCache : IDisposable
     Texture2D Upload(EngineTexture texture)
     {
         int bytes = texture.Width * texture.Height * 4;
-        if (scratch.Length < bytes) scratch = new byte[bytes];
-        RgbaBytes.Write(texture.Pixels, scratch);
+        if (scratchBytes < (nuint)bytes)
+        {
+            scratch = (byte*)NativeMemory.Realloc(scratch, (nuint)bytes);
+            scratchBytes = (nuint)bytes;
+        }
+        RgbaBytes.Write(texture.Pixels, new Span<byte>(scratch, bytes));
 
         if (Owned(texture, out var existing))
         {
-            fixed (byte* data = scratch) Raylib.UpdateTexture(existing.Gpu, data);
+            Raylib.UpdateTexture(existing.Gpu, scratch);
             texture.BackendVersion = texture.Version;
             return existing.Gpu;
         }
 
-        Texture2D gpu;
-        fixed (byte* data = scratch)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+            Data = scratch,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.BackendHandle = gpu.Id;
@@ -91,5 +95,8 @@ sealed unsafe class TextureCache : IDisposable
         foreach (var entry in loaded.Values) Raylib.UnloadTexture(entry.Gpu);
         loaded.Clear();
         last = null;
+        NativeMemory.Free(scratch);
+        scratch = null;
+        scratchBytes = 0;
     }
 }

@@ -75,6 +75,12 @@ public sealed class TypeWriterText : Component
         for (int i = 0; i < frames.Length; i++) frames[i] = CalculateTypeWriterText(i + 1);
         withCursor = Text + Cursor;
         withoutCursor = Text + Hidden + Cursor + HiddenEnd;
+        // Read by the label now, so its buffers are as long as every frame of the typing needs before it starts.
+        if (frames.Length > 0 && TextView != null)
+        {
+            TextView.Text = frames[0];
+            TextView.Text = Text;
+        }
     }
 
     IEnumerator Type()

@@ -18,7 +18,7 @@ namespace Voidrift.Runs;
 public static class BenchRun
 {
     /// <summary>A minute of play: long enough for the pools, the physics world and the lists to reach their working sizes.</summary>
-    const int WarmUpFrames = 3600;
+    internal const int WarmUpFrames = 3600;
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
     const int SplitFrames = 1000;

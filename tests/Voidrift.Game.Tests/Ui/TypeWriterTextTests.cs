@@ -101,4 +101,22 @@ public sealed class TypeWriterTextTests : IDisposable
         Assert.True(real.Fixture.StepUntil(() => typed.IsTyped, maxFrames: 600));
         Assert.StartsWith(expected, message.StardateText.Text);
     }
+
+    [Fact]
+    public void A_label_typed_for_the_first_time_allocates_nothing_from_its_first_character_on()
+    {
+        // No probe of what shows: the label alone, drawn each frame by the interface.
+        game.Scene("S", w =>
+        {
+            var o = w.CreateObject("Label");
+            o.AddComponent(new UiText { Text = "Uncharted rift. Log what you find, pilot." });
+            o.AddComponent(new TypeWriterText { StartDelay = 0.5f, CharacterDelay = 0.05f, EndCharacterDelay = 0.25f });
+        });
+        game.Fixture.StepSeconds(0.3f, Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Fixture.StepSeconds(3f, Frame);
+        long typing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(game.World.FindObjectOfType<TypeWriterText>()!.IsTyped);
+        Assert.Equal(0L, typing);
+    }
 }
