@@ -24,6 +24,8 @@ public sealed class Bubble : Component
     public string PopTrigger = "";
 
     readonly List<ShiningStar> stars = new();
+    // One wait object, yielded by every contact's wait: a wait keeps only its length.
+    readonly WaitForScaledSeconds popDelay = new(0f);
     bool popped;
 
     protected override void OnCreated()
@@ -75,7 +77,8 @@ public sealed class Bubble : Component
 
     IEnumerator Pop()
     {
-        yield return new WaitForScaledSeconds(DestroyDelay);
+        popDelay.Seconds = DestroyDelay;
+        yield return popDelay;
         if (popped) yield break;
         popped = true;
         if (ShipExhaustAnimator != null && World.IsAlive(ShipExhaustAnimator) && OtherBubbleOnShip() == null)

@@ -10,4 +10,8 @@ public static class UiUtil
     /// <summary>A real-time fade of the group's alpha; nothing changes until the returned sequence runs.</summary>
     public static IEnumerator AnimateAlpha(UiGroup group, float from, float to, float duration) =>
         Fade.Run(group.World, group, WriteAlpha, from, to, duration);
+
+    /// <summary>The same fade run by steps the caller keeps, for a fade that comes back without allocating.</summary>
+    internal static IEnumerator AnimateAlpha(FadeSteps<UiGroup> steps, UiGroup group, float from, float to, float duration) =>
+        steps.Run(group.World, group, WriteAlpha, from, to, duration);
 }
