@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
@@ -33,6 +32,12 @@ public sealed class ContinueUiController : Component
 
     UiGroup panel = null!;
     Sequence? showing;
+    // The offer's steps, wait and fades, made with the scene: the offer comes in play, at the last death.
+    readonly WaitForScaledSeconds delay = new(0f);
+    readonly ShowSteps show;
+    readonly PanelFadeSteps fadeIn = new(), fadeOut = new();
+
+    public ContinueUiController() => show = new ShowSteps(this);
 
     protected override void OnCreated()
     {
@@ -41,22 +46,38 @@ public sealed class ContinueUiController : Component
         PlayerLives.OnLivesChangedEvent += OnPlayerLivesChanged;
         CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
+        show.Prepare(this);
     }
 
     protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnPlayerLivesChanged;
 
     void OnPlayerLivesChanged(int lives)
     {
-        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(Show());
+        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(show.FromStart());
     }
 
-    IEnumerator Show()
+    sealed class ShowSteps(ContinueUiController controller) : SequenceSteps
     {
-        yield return new WaitForScaledSeconds(Delay);
-        yield return PanelFade.In(panel, FadeInDuration);
-        CountdownTimer.Reset();
-        CountdownTimer.Start();
-        UiSystem.For(World)?.SetFocus(YesButton);
+        protected override bool Step(int step, out object? wait)
+        {
+            var c = controller;
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    c.delay.Seconds = c.Delay;
+                    wait = c.delay;
+                    return true;
+                case 1:
+                    wait = PanelFade.In(c.fadeIn, c.panel, c.FadeInDuration);
+                    return true;
+                default:
+                    c.CountdownTimer.Reset();
+                    c.CountdownTimer.Start();
+                    UiSystem.For(c.World)?.SetFocus(c.YesButton);
+                    return false;
+            }
+        }
     }
 
     protected override void OnFrame()
@@ -84,6 +105,6 @@ public sealed class ContinueUiController : Component
     {
         // An answer given while the panel still fades in ends the fade-in there.
         StopSequence(showing);
-        StartSequence(PanelFade.Out(panel, FadeInDuration));
+        StartSequence(PanelFade.Out(fadeOut, panel, FadeInDuration));
     }
 }

@@ -60,9 +60,7 @@ public sealed class DeathManager : Component
                     m.BlackOverlay.Enabled = true;
                     m.BlackOverlay.SceneObject.SetActive(true);
                     m.BlackOverlay.Alpha = 0f;
-                    wait = m.overlayFade.IsRunning
-                        ? UiUtil.AnimateAlpha(m.BlackOverlay, 0f, 1f, m.FadeToBlackDuration)
-                        : UiUtil.AnimateAlpha(m.overlayFade, m.BlackOverlay, 0f, 1f, m.FadeToBlackDuration);
+                    wait = UiUtil.AnimateAlpha(m.overlayFade, m.BlackOverlay, 0f, 1f, m.FadeToBlackDuration);
                     return true;
                 default:
                     m.World.Instantiate(m.LevelRestarter);

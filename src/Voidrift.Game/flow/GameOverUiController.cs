@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
@@ -32,6 +31,12 @@ public sealed class GameOverUiController : Component
 
     UiGroup panel = null!;
     int stardateLevel = -1;
+    // The panel's steps, wait and fade, made with the scene: game over comes in play.
+    readonly WaitForScaledSeconds delay = new(0f);
+    readonly ShowSteps show;
+    readonly PanelFadeSteps fadeIn = new();
+
+    public GameOverUiController() => show = new ShowSteps(this);
 
     protected override void OnCreated()
     {
@@ -40,6 +45,7 @@ public sealed class GameOverUiController : Component
         GameEvents.OnGameOverEvent += OnGameOver;
         // Written while the scene is built: the game ends on the level it shows, and the panel then formats nothing.
         WriteStardate();
+        show.Prepare(this);
     }
 
     void WriteStardate()
@@ -51,14 +57,29 @@ public sealed class GameOverUiController : Component
 
     protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;
 
-    void OnGameOver() => StartSequence(Show());
+    void OnGameOver() => StartSequence((show.IsRunning ? new ShowSteps(this) : show).FromStart());
 
-    IEnumerator Show()
+    sealed class ShowSteps(GameOverUiController controller) : SequenceSteps
     {
-        yield return new WaitForScaledSeconds(Delay);
-        WriteStardate();
-        yield return PanelFade.In(panel, FadeInDuration);
-        UiSystem.For(World)?.SetFocus(TryAgainButton);
+        protected override bool Step(int step, out object? wait)
+        {
+            var c = controller;
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    c.delay.Seconds = c.Delay;
+                    wait = c.delay;
+                    return true;
+                case 1:
+                    c.WriteStardate();
+                    wait = PanelFade.In(c.fadeIn, c.panel, c.FadeInDuration);
+                    return true;
+                default:
+                    UiSystem.For(c.World)?.SetFocus(c.TryAgainButton);
+                    return false;
+            }
+        }
     }
 
     public void OnTryAgainClicked()

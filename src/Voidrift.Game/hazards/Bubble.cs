@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
@@ -24,9 +23,12 @@ public sealed class Bubble : Component
     public string PopTrigger = "";
 
     readonly List<ShiningStar> stars = new();
-    // One wait object, yielded by every contact's wait: a wait keeps only its length.
+    // One wait object, yielded by every contact's wait (a wait keeps only its length), and the first contact's steps.
     readonly WaitForScaledSeconds popDelay = new(0f);
+    readonly PopSteps pop;
     bool popped;
+
+    public Bubble() => pop = new PopSteps(this);
 
     protected override void OnCreated()
     {
@@ -72,18 +74,28 @@ public sealed class Bubble : Component
     void Contact()
     {
         if (PopTrigger.Length > 0) GetComponent<Animator>()?.SetTrigger(PopTrigger);
-        StartSequence(Pop());
+        StartSequence((pop.IsRunning ? new PopSteps(this) : pop).FromStart());
     }
 
-    IEnumerator Pop()
+    sealed class PopSteps(Bubble bubble) : SequenceSteps
     {
-        popDelay.Seconds = DestroyDelay;
-        yield return popDelay;
-        if (popped) yield break;
-        popped = true;
-        if (ShipExhaustAnimator != null && World.IsAlive(ShipExhaustAnimator) && OtherBubbleOnShip() == null)
-            ShipExhaustAnimator.Controller = OriginalExhaustAnimator;
-        World.Destroy(SceneObject);
+        protected override bool Step(int step, out object? wait)
+        {
+            var b = bubble;
+            wait = null;
+            if (step == 0)
+            {
+                b.popDelay.Seconds = b.DestroyDelay;
+                wait = b.popDelay;
+                return true;
+            }
+            if (b.popped) return false;
+            b.popped = true;
+            if (b.ShipExhaustAnimator != null && World.IsAlive(b.ShipExhaustAnimator) && b.OtherBubbleOnShip() == null)
+                b.ShipExhaustAnimator.Controller = b.OriginalExhaustAnimator;
+            b.World.Destroy(b.SceneObject);
+            return false;
+        }
     }
 
     /// <summary>Another bubble still up round the ship, if any.</summary>

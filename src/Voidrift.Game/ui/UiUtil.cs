@@ -11,7 +11,10 @@ public static class UiUtil
     public static IEnumerator AnimateAlpha(UiGroup group, float from, float to, float duration) =>
         Fade.Run(group.World, group, WriteAlpha, from, to, duration);
 
-    /// <summary>The same fade run by steps the caller keeps, for a fade that comes back without allocating.</summary>
+    /// <summary>
+    /// The same fade run by steps the caller keeps, for a fade that comes back without allocating; while those still
+    /// run (a fade left going by a sequence stopped over it), by steps of its own.
+    /// </summary>
     internal static IEnumerator AnimateAlpha(FadeSteps<UiGroup> steps, UiGroup group, float from, float to, float duration) =>
-        steps.Run(group.World, group, WriteAlpha, from, to, duration);
+        (steps.IsRunning ? new FadeSteps<UiGroup>() : steps).Run(group.World, group, WriteAlpha, from, to, duration);
 }
