@@ -47,6 +47,7 @@ public sealed class ContinueUiController : Component
         CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
         show.Prepare(this);
+        fadeOut.Prepare(this);
     }
 
     protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnPlayerLivesChanged;
