@@ -22,7 +22,9 @@ public sealed class Bubble : Component
     /// <summary>Set on the bubble's own animator at its first contact, so it shows that it is about to go.</summary>
     public string PopTrigger = "";
 
-    readonly List<ShiningStar> stars = new();
+    // The stars about the ship, only while the bubble looks at them: one list for every bubble of the thread's run, so
+    // a bubble does not grow a list of its own to a level's stars.
+    [ThreadStatic] static List<ShiningStar>? stars;
     // One wait object, yielded by every contact's wait (a wait keeps only its length), and the first contact's steps.
     readonly WaitForScaledSeconds popDelay = new(0f);
     readonly PopSteps pop;
@@ -55,10 +57,11 @@ public sealed class Bubble : Component
         var physics = PhysicsSystem.Of(World);
         Ignore(physics, own, PlayerShip!.SceneObject.GetComponent<Collider2D>());
         Ignore(physics, own, World.FindWithTag(Tags.Portal)?.GetComponent<Collider2D>());
-        stars.Clear();
-        World.FindObjectsOfType(stars);
-        for (int i = 0; i < stars.Count; i++) Ignore(physics, own, stars[i].GetComponent<Collider2D>());
-        stars.Clear();
+        var found = stars ??= new List<ShiningStar>();
+        found.Clear();
+        World.FindObjectsOfType(found);
+        for (int i = 0; i < found.Count; i++) Ignore(physics, own, found[i].GetComponent<Collider2D>());
+        found.Clear();
     }
 
     static void Ignore(PhysicsSystem physics, Collider2D own, Collider2D? other)
