@@ -22,9 +22,6 @@ public sealed class Bubble : Component
     /// <summary>Set on the bubble's own animator at its first contact, so it shows that it is about to go.</summary>
     public string PopTrigger = "";
 
-    // The stars about the ship, only while the bubble looks at them: one list for every bubble of the thread's run, so
-    // a bubble does not grow a list of its own to a level's stars.
-    [ThreadStatic] static List<ShiningStar>? stars;
     // One wait object, yielded by every contact's wait (a wait keeps only its length), and the first contact's steps.
     readonly WaitForScaledSeconds popDelay = new(0f);
     readonly PopSteps pop;
@@ -57,11 +54,22 @@ public sealed class Bubble : Component
         var physics = PhysicsSystem.Of(World);
         Ignore(physics, own, PlayerShip!.SceneObject.GetComponent<Collider2D>());
         Ignore(physics, own, World.FindWithTag(Tags.Portal)?.GetComponent<Collider2D>());
-        var found = stars ??= new List<ShiningStar>();
-        found.Clear();
-        World.FindObjectsOfType(found);
-        for (int i = 0; i < found.Count; i++) Ignore(physics, own, found[i].GetComponent<Collider2D>());
-        found.Clear();
+        IgnoreStars(physics, own);
+    }
+
+    // Every star of the level's active objects, walked in place rather than gathered into a list a level's size.
+    void IgnoreStars(PhysicsSystem physics, Collider2D own)
+    {
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is ShiningStar { IsAlive: true } star)
+                    Ignore(physics, own, star.GetComponent<Collider2D>());
+        }
     }
 
     static void Ignore(PhysicsSystem physics, Collider2D own, Collider2D? other)
