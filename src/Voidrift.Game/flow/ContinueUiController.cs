@@ -32,12 +32,11 @@ public sealed class ContinueUiController : Component
 
     UiGroup panel = null!;
     Sequence? showing;
-    // The offer's steps, wait and fades, made with the scene: the offer comes in play, at the last death.
-    readonly WaitForScaledSeconds delay = new(0f);
-    readonly ShowSteps show;
-    readonly PanelFadeSteps fadeIn = new(), fadeOut = new();
+    // The offer's steps and fades, made with the scene: the offer comes in play, at the last death.
+    readonly PanelShowSteps show;
+    readonly PanelFadeSteps fadeOut = new();
 
-    public ContinueUiController() => show = new ShowSteps(this);
+    public ContinueUiController() => show = new PanelShowSteps(null, StartCountdown);
 
     protected override void OnCreated()
     {
@@ -54,31 +53,14 @@ public sealed class ContinueUiController : Component
 
     void OnPlayerLivesChanged(int lives)
     {
-        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(show.FromStart());
+        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(show.Show(Delay, panel, FadeInDuration));
     }
 
-    sealed class ShowSteps(ContinueUiController controller) : SequenceSteps
+    void StartCountdown()
     {
-        protected override bool Step(int step, out object? wait)
-        {
-            var c = controller;
-            wait = null;
-            switch (step)
-            {
-                case 0:
-                    c.delay.Seconds = c.Delay;
-                    wait = c.delay;
-                    return true;
-                case 1:
-                    wait = PanelFade.In(c.fadeIn, c.panel, c.FadeInDuration);
-                    return true;
-                default:
-                    c.CountdownTimer.Reset();
-                    c.CountdownTimer.Start();
-                    UiSystem.For(c.World)?.SetFocus(c.YesButton);
-                    return false;
-            }
-        }
+        CountdownTimer.Reset();
+        CountdownTimer.Start();
+        UiSystem.For(World)?.SetFocus(YesButton);
     }
 
     protected override void OnFrame()

@@ -31,12 +31,10 @@ public sealed class GameOverUiController : Component
 
     UiGroup panel = null!;
     int stardateLevel = -1;
-    // The panel's steps, wait and fade, made with the scene: game over comes in play.
-    readonly WaitForScaledSeconds delay = new(0f);
-    readonly ShowSteps show;
-    readonly PanelFadeSteps fadeIn = new();
+    // The panel's steps, made with the scene: game over comes in play.
+    readonly PanelShowSteps show;
 
-    public GameOverUiController() => show = new ShowSteps(this);
+    public GameOverUiController() => show = new PanelShowSteps(WriteStardate, FocusTryAgain);
 
     protected override void OnCreated()
     {
@@ -57,30 +55,10 @@ public sealed class GameOverUiController : Component
 
     protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;
 
-    void OnGameOver() => StartSequence((show.IsRunning ? new ShowSteps(this) : show).FromStart());
+    void OnGameOver() =>
+        StartSequence((show.IsRunning ? new PanelShowSteps(WriteStardate, FocusTryAgain) : show).Show(Delay, panel, FadeInDuration));
 
-    sealed class ShowSteps(GameOverUiController controller) : SequenceSteps
-    {
-        protected override bool Step(int step, out object? wait)
-        {
-            var c = controller;
-            wait = null;
-            switch (step)
-            {
-                case 0:
-                    c.delay.Seconds = c.Delay;
-                    wait = c.delay;
-                    return true;
-                case 1:
-                    c.WriteStardate();
-                    wait = PanelFade.In(c.fadeIn, c.panel, c.FadeInDuration);
-                    return true;
-                default:
-                    UiSystem.For(c.World)?.SetFocus(c.TryAgainButton);
-                    return false;
-            }
-        }
-    }
+    void FocusTryAgain() => UiSystem.For(World)?.SetFocus(TryAgainButton);
 
     public void OnTryAgainClicked()
     {
