@@ -71,8 +71,27 @@ public sealed class StandardErrorLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Level == LogLevel.Info) return;
-        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+        // In parts, so a line costs no text of its own; one lock keeps the parts of a line together.
+        var error = Console.Error;
+        lock (error)
+        {
+            error.Write('[');
+            error.Write(LogLevels.Name(entry.Level));
+            error.Write("] ");
+            error.WriteLine(entry.Message);
+        }
     }
+}
+
+static class LogLevels
+{
+    public static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Info => nameof(LogLevel.Info),
+        LogLevel.Warning => nameof(LogLevel.Warning),
+        LogLevel.Error => nameof(LogLevel.Error),
+        _ => level.ToString(),
+    };
 }
 
 /// <summary>Appends every entry to a text file, one line each, with a timestamp.</summary>
@@ -83,11 +102,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
     }
 
-    public void Write(in LogEntry entry) =>
-        writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level}] {entry.Message}");
+    /// <summary>The line is put together in the writer's buffer and written out whole, with no text made for it.</summary>
+    public void Write(in LogEntry entry)
+    {
+        Span<char> stamp = stackalloc char[48];
+        if (DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-ddTHH:mm:ss.fffZ")) writer.Write(stamp[..length]);
+        else writer.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));
+        writer.Write(" [");
+        writer.Write(LogLevels.Name(entry.Level));
+        writer.Write("] ");
+        writer.WriteLine(entry.Message);
+        writer.Flush();
+    }
 
     public void Dispose() => writer.Dispose();
 }

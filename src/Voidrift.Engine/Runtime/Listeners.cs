@@ -51,7 +51,7 @@ public static class Listeners
         return listener.Target is Component component ? $"{name} on {component}" : name;
     }
 
-    static void Report(Delegate listener, Exception e, string what, object owner)
+    internal static void Report(Delegate listener, Exception e, string what, object owner)
     {
         var world = owner switch
         {

@@ -40,6 +40,10 @@ public sealed class Sequence
     internal Sequence? Target;
     internal Sequence? Waiter;
     internal List<Sequence>? MoreWaiters;
+    /// <summary>Started by the scheduler for an iterator a sequence yielded: no one else holds it.</summary>
+    internal bool Nested;
+    /// <summary>In the scheduler's running list (an ended one stays there until the frame's end).</summary>
+    internal bool Listed;
 
     /// <summary>True until the routine returns, fails or is stopped.</summary>
     public bool IsRunning => State != WaitState.Done;

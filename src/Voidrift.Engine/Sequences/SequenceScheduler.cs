@@ -20,28 +20,52 @@ internal sealed class SequenceScheduler
 
     public int RunningCount => running.Count - doneCount;
 
-    public Sequence Start(Component owner, IEnumerator routine)
+    public Sequence Start(Component owner, IEnumerator routine) => Start(owner, routine, nested: false);
+
+    Sequence Start(Component owner, IEnumerator routine, bool nested)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        var steps = routine as SequenceSteps;
         Sequence sequence;
-        if (spare != null && owner.SceneObject.InClone)
+        bool listed = false;
+        if (!nested && steps?.Last is { } last && CanRunAgain(last, owner, steps))
+        {
+            sequence = last;
+            listed = last.Listed;
+            if (listed) doneCount--;
+            sequence.Restart(owner, routine);
+        }
+        else if (spare != null && (nested || owner.SceneObject.InClone))
         {
             sequence = spare;
             spare = sequence.NextSpare;
             sequence.Restart(owner, routine);
         }
         else sequence = new Sequence(owner, routine);
+        sequence.Nested = nested;
+        if (steps != null) steps.Last = sequence;
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             world.Log.Warning($"Sequence not started: {owner} is inactive or destroyed.");
             sequence.State = WaitState.Done;
+            if (listed) doneCount++;
             return sequence;
         }
         owner.SequenceCount++;
-        running.Add(sequence);
+        if (!listed)
+        {
+            running.Add(sequence);
+            sequence.Listed = true;
+        }
         Advance(sequence);
         return sequence;
     }
+
+    // A run's sequence is taken over by the next run of the same steps only when nothing can still look at it for the
+    // last run: ended, on an owner outside clones (whose sequences go to the spares), with no waiter left on it.
+    static bool CanRunAgain(Sequence last, Component owner, SequenceSteps steps) =>
+        last.State == WaitState.Done && last.Owner == owner && ReferenceEquals(last.Routine, steps) && !owner.SceneObject.InClone && !last.Nested
+        && last.Waiter == null && last.MoreWaiters is not { Count: > 0 };
 
     public void Stop(Sequence? sequence)
     {
@@ -145,7 +169,7 @@ internal sealed class SequenceScheduler
                     if (WaitOn(s, other)) return;
                     continue;
                 case IEnumerator nested:
-                    if (WaitOn(s, Start(s.Owner, nested))) return;
+                    if (WaitOn(s, Start(s.Owner, nested, nested: true))) return;
                     continue;
                 default:
                     world.Log.Warning($"Sequence of {s.Owner} yielded {s.Routine.Current.GetType().Name}; waiting one frame.");
@@ -224,6 +248,15 @@ internal sealed class SequenceScheduler
                 running[kept++] = s;
                 continue;
             }
+            s.Listed = false;
+            // Only the scheduler holds a sequence it started for a yielded iterator: once it ran to its end, its
+            // waiter has gone on, and it is free for the next.
+            if (s.Nested && s.Completed)
+            {
+                s.NextSpare = spare;
+                spare = s;
+                continue;
+            }
             var owner = s.Owner;
             if (!owner.SceneObject.InClone) continue;
             if ((owner.Flags & ComponentFlags.Destroyed) != 0)
@@ -236,6 +269,7 @@ internal sealed class SequenceScheduler
                 // Ended by its own last step (a shot's expiry), its part goes at this frame's end: it becomes a spare
                 // once the part is gone, so the part's next life starts without making one.
                 running[kept++] = s;
+                s.Listed = true;
                 waiting++;
             }
         }

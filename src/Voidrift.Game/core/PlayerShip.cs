@@ -11,13 +11,18 @@ public sealed class PlayerShip : Component
     public string ShipLowHealthTrigger = "";
     public Animator? Animator;
 
+    // One handler for the subscription and its removal: the ship goes in play, at a death.
+    readonly ShipHealth.OnHealthChanged healthChanged;
+
+    public PlayerShip() => healthChanged = OnHealthChanged;
+
     protected override void OnCreated()
     {
         Animator = GetComponent<Animator>();
-        ShipHealth.OnHealthChangedEvent += OnHealthChanged;
+        ShipHealth.OnHealthChangedEvent += healthChanged;
     }
 
-    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
+    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= healthChanged;
 
     void OnHealthChanged(int health)
     {

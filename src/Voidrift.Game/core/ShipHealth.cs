@@ -18,7 +18,14 @@ public sealed class ShipHealth : SharedAsset
 
     World? world;
 
-    public event OnHealthChanged? OnHealthChangedEvent;
+    // The ship subscribes as it is made and leaves at its death: a list that changes in place, so a death makes nothing.
+    readonly ListenerList<OnHealthChanged> healthListeners = new();
+
+    public event OnHealthChanged? OnHealthChangedEvent
+    {
+        add => healthListeners.Add(value);
+        remove => healthListeners.Remove(value);
+    }
 
     protected override void OnEnabled(World world)
     {
@@ -42,7 +49,7 @@ public sealed class ShipHealth : SharedAsset
         if (newHealth < 0 || newHealth == CurrentHealth) return;
         CurrentHealth = newHealth;
         if (playerShip != null) CheckPlayerDeath(playerShip);
-        Listeners.Raise(OnHealthChangedEvent, newHealth, static (h, health) => h(health), nameof(OnHealthChangedEvent), this);
+        healthListeners.Raise(newHealth, static (h, health) => h(health), nameof(OnHealthChangedEvent), this);
     }
 
     void CheckPlayerDeath(SceneObject playerShip)

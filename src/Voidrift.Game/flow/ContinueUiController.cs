@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
@@ -33,6 +32,11 @@ public sealed class ContinueUiController : Component
 
     UiGroup panel = null!;
     Sequence? showing;
+    // The offer's steps and fades, made with the scene: the offer comes in play, at the last death.
+    readonly PanelShowSteps show;
+    readonly PanelFadeSteps fadeOut = new();
+
+    public ContinueUiController() => show = new PanelShowSteps(null, StartCountdown);
 
     protected override void OnCreated()
     {
@@ -41,19 +45,19 @@ public sealed class ContinueUiController : Component
         PlayerLives.OnLivesChangedEvent += OnPlayerLivesChanged;
         CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
+        show.Prepare(this);
+        fadeOut.Prepare(this);
     }
 
     protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnPlayerLivesChanged;
 
     void OnPlayerLivesChanged(int lives)
     {
-        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(Show());
+        if (PlayerLives.IsOutOfLives() && showing == null) showing = StartSequence(show.Show(Delay, panel, FadeInDuration));
     }
 
-    IEnumerator Show()
+    void StartCountdown()
     {
-        yield return new WaitForScaledSeconds(Delay);
-        yield return PanelFade.In(panel, FadeInDuration);
         CountdownTimer.Reset();
         CountdownTimer.Start();
         UiSystem.For(World)?.SetFocus(YesButton);
@@ -84,6 +88,6 @@ public sealed class ContinueUiController : Component
     {
         // An answer given while the panel still fades in ends the fade-in there.
         StopSequence(showing);
-        StartSequence(PanelFade.Out(panel, FadeInDuration));
+        StartSequence(PanelFade.Out(fadeOut, panel, FadeInDuration));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
@@ -21,7 +20,18 @@ public sealed class DeathManager : Component
     public float FadeToBlackDuration = 2f;
     public float FadeToBlackDelay = 1f;
 
-    protected override void OnCreated() => ShipHealth.OnHealthChangedEvent += OnHealthChanged;
+    // The fade to black, its wait and its sequence made with the scene rather than at the death.
+    readonly WaitForScaledSeconds delay = new(0f);
+    readonly FadeSteps<UiGroup> overlayFade = new();
+    readonly FadeToBlackSteps fadeToBlack;
+
+    public DeathManager() => fadeToBlack = new FadeToBlackSteps(this);
+
+    protected override void OnCreated()
+    {
+        ShipHealth.OnHealthChangedEvent += OnHealthChanged;
+        fadeToBlack.Prepare(this);
+    }
 
     protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
 
@@ -30,19 +40,32 @@ public sealed class DeathManager : Component
         if (!ShipHealth.IsShipDead()) return;
         GameEvents.TriggerOnLevelFailEvent();
         if (PlayerLives.IsOutOfLives()) return;
-        StartSequence(FadeToBlack());
+        // A second death before the first fade has ended (not in play today) gets steps of its own.
+        StartSequence((fadeToBlack.IsRunning ? new FadeToBlackSteps(this) : fadeToBlack).FromStart());
     }
 
-    IEnumerator FadeToBlack()
+    sealed class FadeToBlackSteps(DeathManager manager) : SequenceSteps
     {
-        yield return new WaitForScaledSeconds(FadeToBlackDelay);
-        if (BlackOverlay != null)
+        protected override bool Step(int step, out object? wait)
         {
-            BlackOverlay.Enabled = true;
-            BlackOverlay.SceneObject.SetActive(true);
-            BlackOverlay.Alpha = 0f;
-            yield return UiUtil.AnimateAlpha(BlackOverlay, 0f, 1f, FadeToBlackDuration);
+            var m = manager;
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    m.delay.Seconds = m.FadeToBlackDelay;
+                    wait = m.delay;
+                    return true;
+                case 1 when m.BlackOverlay != null:
+                    m.BlackOverlay.Enabled = true;
+                    m.BlackOverlay.SceneObject.SetActive(true);
+                    m.BlackOverlay.Alpha = 0f;
+                    wait = UiUtil.AnimateAlpha(m.overlayFade, m.BlackOverlay, 0f, 1f, m.FadeToBlackDuration);
+                    return true;
+                default:
+                    m.World.Instantiate(m.LevelRestarter);
+                    return false;
+            }
         }
-        World.Instantiate(LevelRestarter);
     }
 }

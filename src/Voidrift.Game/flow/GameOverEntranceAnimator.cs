@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Ui;
@@ -15,15 +14,57 @@ public sealed class GameOverEntranceAnimator : Component
     public float StartDelay = 1f;
     public float FadeDuration = 0.3f;
 
-    protected override void OnFirstFrame()
+    // One wait for every view (a wait keeps only its length) and each view's steps, made with the scene.
+    readonly WaitForScaledSeconds delay = new(0f);
+    EnterSteps[] entries = Array.Empty<EnterSteps>();
+
+    protected override void OnCreated()
     {
-        for (int i = 0; i < Views.Length; i++) StartSequence(Enter(Views[i]));
+        entries = new EnterSteps[Views.Length];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            entries[i] = new EnterSteps(this);
+            entries[i].Prepare(this);
+        }
     }
 
-    IEnumerator Enter(UiGroup view)
+    protected override void OnFirstFrame()
     {
-        view.Alpha = 0f;
-        yield return new WaitForScaledSeconds(StartDelay);
-        yield return UiUtil.AnimateAlpha(view, 0f, 1f, FadeDuration);
+        for (int i = 0; i < Views.Length; i++)
+        {
+            var steps = i < entries.Length && !entries[i].IsRunning ? entries[i] : new EnterSteps(this);
+            StartSequence(steps.For(Views[i]));
+        }
+    }
+
+    sealed class EnterSteps(GameOverEntranceAnimator animator) : SequenceSteps
+    {
+        readonly FadeSteps<UiGroup> fade = new();
+        UiGroup view = null!;
+
+        public SequenceSteps For(UiGroup view)
+        {
+            this.view = view;
+            return FromStart();
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            var a = animator;
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    view.Alpha = 0f;
+                    a.delay.Seconds = a.StartDelay;
+                    wait = a.delay;
+                    return true;
+                case 1:
+                    wait = UiUtil.AnimateAlpha(fade, view, 0f, 1f, a.FadeDuration);
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 }

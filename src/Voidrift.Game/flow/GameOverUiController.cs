@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
@@ -32,6 +31,10 @@ public sealed class GameOverUiController : Component
 
     UiGroup panel = null!;
     int stardateLevel = -1;
+    // The panel's steps, made with the scene: game over comes in play.
+    readonly PanelShowSteps show;
+
+    public GameOverUiController() => show = new PanelShowSteps(WriteStardate, FocusTryAgain);
 
     protected override void OnCreated()
     {
@@ -40,6 +43,7 @@ public sealed class GameOverUiController : Component
         GameEvents.OnGameOverEvent += OnGameOver;
         // Written while the scene is built: the game ends on the level it shows, and the panel then formats nothing.
         WriteStardate();
+        show.Prepare(this);
     }
 
     void WriteStardate()
@@ -51,15 +55,10 @@ public sealed class GameOverUiController : Component
 
     protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;
 
-    void OnGameOver() => StartSequence(Show());
+    void OnGameOver() =>
+        StartSequence((show.IsRunning ? new PanelShowSteps(WriteStardate, FocusTryAgain) : show).Show(Delay, panel, FadeInDuration));
 
-    IEnumerator Show()
-    {
-        yield return new WaitForScaledSeconds(Delay);
-        WriteStardate();
-        yield return PanelFade.In(panel, FadeInDuration);
-        UiSystem.For(World)?.SetFocus(TryAgainButton);
-    }
+    void FocusTryAgain() => UiSystem.For(World)?.SetFocus(TryAgainButton);
 
     public void OnTryAgainClicked()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
@@ -22,8 +21,11 @@ public sealed class LevelRestarter : Component
     public SceneObject? RestartCam;
     public bool IsEnteringPortal;
 
-    // One wait object for both waits, yielded again by every restart of a reused restarter.
+    // One wait object for both waits, and the steps, started again by every restart of a reused restarter.
     readonly WaitForScaledSeconds wait = new(0f);
+    readonly RestartSteps restart;
+
+    public LevelRestarter() => restart = new RestartSteps(this);
 
     protected override void OnCreated()
     {
@@ -31,16 +33,29 @@ public sealed class LevelRestarter : Component
         RestartCam = SceneLookup.FindWithTagIncludingInactive(World, Tags.RestartCam);
     }
 
-    protected override void OnFirstFrame() => StartSequence(Restart());
+    protected override void OnFirstFrame() => StartSequence(restart.FromStart());
 
-    IEnumerator Restart()
+    sealed class RestartSteps(LevelRestarter restarter) : SequenceSteps
     {
-        wait.Seconds = IsEnteringPortal ? PortalDelay : NormalDelay;
-        yield return wait;
-        MainCam?.SetActive(false);
-        RestartCam?.SetActive(true);
-        wait.Seconds = CamTransistion;
-        yield return wait;
-        SceneHelper.RestartScene();
+        protected override bool Step(int step, out object? wait)
+        {
+            var r = restarter;
+            wait = r.wait;
+            switch (step)
+            {
+                case 0:
+                    r.wait.Seconds = r.IsEnteringPortal ? r.PortalDelay : r.NormalDelay;
+                    return true;
+                case 1:
+                    r.MainCam?.SetActive(false);
+                    r.RestartCam?.SetActive(true);
+                    r.wait.Seconds = r.CamTransistion;
+                    return true;
+                default:
+                    wait = null;
+                    SceneHelper.RestartScene();
+                    return false;
+            }
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.Physics;
 using Voidrift.Game.Core;
@@ -18,10 +17,13 @@ public sealed class BlastDamage : Component
     public float ActiveSeconds = 0.25f;
 
     bool spent;
-    // One wait object, yielded again by every blast of a reused mine blast.
+    // One fade and one wait object, started again by every blast of a reused mine blast.
     readonly WaitForScaledSeconds wait = new(0f);
+    readonly FadeSteps fade;
 
-    protected override void OnFirstFrame() => StartSequence(Fade());
+    public BlastDamage() => fade = new FadeSteps(this);
+
+    protected override void OnFirstFrame() => StartSequence(fade.FromStart());
 
     protected override void OnTriggerEnter(Collider2D other)
     {
@@ -30,12 +32,22 @@ public sealed class BlastDamage : Component
         ShipHealth.TakeDamage(other.SceneObject);
     }
 
-    IEnumerator Fade()
+    // After the active moments the blast can hurt no more.
+    sealed class FadeSteps(BlastDamage blast) : SequenceSteps
     {
-        wait.Seconds = ActiveSeconds;
-        yield return wait;
-        spent = true;
-        var collider = GetComponent<Collider2D>();
-        if (collider != null) collider.Enabled = false;
+        protected override bool Step(int step, out object? wait)
+        {
+            if (step == 0)
+            {
+                blast.wait.Seconds = blast.ActiveSeconds;
+                wait = blast.wait;
+                return true;
+            }
+            wait = null;
+            blast.spent = true;
+            var collider = blast.GetComponent<Collider2D>();
+            if (collider != null) collider.Enabled = false;
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
@@ -23,8 +22,12 @@ public sealed class Bubble : Component
     /// <summary>Set on the bubble's own animator at its first contact, so it shows that it is about to go.</summary>
     public string PopTrigger = "";
 
-    readonly List<ShiningStar> stars = new();
+    // One wait object, yielded by every contact's wait (a wait keeps only its length), and the first contact's steps.
+    readonly WaitForScaledSeconds popDelay = new(0f);
+    readonly PopSteps pop;
     bool popped;
+
+    public Bubble() => pop = new PopSteps(this);
 
     protected override void OnCreated()
     {
@@ -51,10 +54,22 @@ public sealed class Bubble : Component
         var physics = PhysicsSystem.Of(World);
         Ignore(physics, own, PlayerShip!.SceneObject.GetComponent<Collider2D>());
         Ignore(physics, own, World.FindWithTag(Tags.Portal)?.GetComponent<Collider2D>());
-        stars.Clear();
-        World.FindObjectsOfType(stars);
-        for (int i = 0; i < stars.Count; i++) Ignore(physics, own, stars[i].GetComponent<Collider2D>());
-        stars.Clear();
+        IgnoreStars(physics, own);
+    }
+
+    // Every star of the level's active objects, walked in place rather than gathered into a list a level's size.
+    void IgnoreStars(PhysicsSystem physics, Collider2D own)
+    {
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is ShiningStar { IsAlive: true } star)
+                    Ignore(physics, own, star.GetComponent<Collider2D>());
+        }
     }
 
     static void Ignore(PhysicsSystem physics, Collider2D own, Collider2D? other)
@@ -70,17 +85,28 @@ public sealed class Bubble : Component
     void Contact()
     {
         if (PopTrigger.Length > 0) GetComponent<Animator>()?.SetTrigger(PopTrigger);
-        StartSequence(Pop());
+        StartSequence((pop.IsRunning ? new PopSteps(this) : pop).FromStart());
     }
 
-    IEnumerator Pop()
+    sealed class PopSteps(Bubble bubble) : SequenceSteps
     {
-        yield return new WaitForScaledSeconds(DestroyDelay);
-        if (popped) yield break;
-        popped = true;
-        if (ShipExhaustAnimator != null && World.IsAlive(ShipExhaustAnimator) && OtherBubbleOnShip() == null)
-            ShipExhaustAnimator.Controller = OriginalExhaustAnimator;
-        World.Destroy(SceneObject);
+        protected override bool Step(int step, out object? wait)
+        {
+            var b = bubble;
+            wait = null;
+            if (step == 0)
+            {
+                b.popDelay.Seconds = b.DestroyDelay;
+                wait = b.popDelay;
+                return true;
+            }
+            if (b.popped) return false;
+            b.popped = true;
+            if (b.ShipExhaustAnimator != null && World.IsAlive(b.ShipExhaustAnimator) && b.OtherBubbleOnShip() == null)
+                b.ShipExhaustAnimator.Controller = b.OriginalExhaustAnimator;
+            b.World.Destroy(b.SceneObject);
+            return false;
+        }
     }
 
     /// <summary>Another bubble still up round the ship, if any.</summary>

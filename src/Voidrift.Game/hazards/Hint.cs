@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Animation;
@@ -26,6 +25,10 @@ public sealed class Hint : Component
     public float ActivateTime;
     public Transform? Player;
 
+    readonly RetractSteps retract;
+
+    public Hint() => retract = new RetractSteps(this);
+
     protected override void OnCreated()
     {
         Animator = GetComponent<Animator>();
@@ -49,13 +52,26 @@ public sealed class Hint : Component
             var v = d / d.Length() * Speed;
             Transform.Rotation = MathUtil.ZRotation(MathF.Atan2(v.Y, v.X) * MathUtil.Rad2Deg);
         }
-        StartSequence(RetractHint());
+        StartSequence(retract.FromStart());
     }
 
-    IEnumerator RetractHint()
+    // The flying animation's cue, by steps and a wait the hint keeps: a reused hint starts them again.
+    sealed class RetractSteps(Hint hint) : SequenceSteps
     {
-        yield return new WaitForScaledSeconds(Delay - FlyingLead);
-        Animator?.SetTrigger(FlyingTrigger);
+        readonly WaitForScaledSeconds lead = new(0f);
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                lead.Seconds = hint.Delay - FlyingLead;
+                wait = lead;
+                return true;
+            }
+            hint.Animator?.SetTrigger(hint.FlyingTrigger);
+            return false;
+        }
     }
 
     protected override void OnFrame()

@@ -25,9 +25,10 @@ public sealed class ShiningStar : Component
     public ShiningStarReward[] Rewards = Array.Empty<ShiningStarReward>();
     public PlatformServices Platform { get; set; } = RunServices.Platform;
 
-    // The draw's eligible rewards and their entries, kept so that a pick allocates nothing.
-    readonly List<ShiningStarReward> eligible = new();
-    readonly List<int> entries = new();
+    // The draw's eligible rewards and their entries, kept, and made with room for a star's few rewards, so that a
+    // pick allocates nothing, the first one of a star included.
+    readonly List<ShiningStarReward> eligible = new(8);
+    readonly List<int> entries = new(8);
 
     protected override void OnTriggerEnter(Collider2D other)
     {

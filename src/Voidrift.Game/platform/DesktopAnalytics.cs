@@ -9,7 +9,8 @@ public sealed class DesktopAnalytics : AnalyticsRecorder
 {
     public const int RecentCapacity = 100;
 
-    readonly Queue<AnalyticsEvent> recent = new();
+    // Made at its full size, so the events of a run in play never grow it.
+    readonly Queue<AnalyticsEvent> recent = new(RecentCapacity);
 
     public DesktopAnalytics(AnalyticsFile? file = null) => File = file;
 

@@ -16,6 +16,9 @@ public sealed class AnalyticsManager : Component
     public PlatformServices Platform { get; set; } = RunServices.Platform;
 
     bool subscribed;
+    int namedLevel;
+    string? levelName;
+    readonly string[] messages = new string[5];
 
 #pragma warning disable IDE1006 // kept as the game's design names it
     public static AnalyticsManager? instance => SingleInstance<AnalyticsManager>.Instance;
@@ -56,41 +59,58 @@ public sealed class AnalyticsManager : Component
     void OnGameOver()
     {
         var (n, s) = Level();
-        Logger.Log("Analytics: OnGameOver - " + s);
+        Logger.Log(Message(AnalyticsMessage.GameOver));
         Platform.Analytics.GameOver(n, s);
     }
 
     void OnLevelStart()
     {
         var (n, s) = Level();
-        Logger.Log("Analytics: OnLevelStart - " + s);
+        Logger.Log(Message(AnalyticsMessage.LevelStart));
         Platform.Analytics.LevelStart(s, n);
     }
 
     void OnLevelFail()
     {
         var (n, s) = Level();
-        Logger.Log("Analytics: OnLevelFail - " + s);
+        Logger.Log(Message(AnalyticsMessage.LevelFail));
         Platform.Analytics.LevelFail(s, n);
     }
 
     void OnLevelComplete()
     {
         var (n, s) = Level();
-        Logger.Log("Analytics: OnLevelComplete - " + s);
+        Logger.Log(Message(AnalyticsMessage.LevelComplete));
         Platform.Analytics.LevelComplete(s, n);
     }
 
     void OnQuitGame()
     {
         var (n, s) = Level();
-        Logger.Log("Analytics: OnQuitGame - " + s);
+        Logger.Log(Message(AnalyticsMessage.QuitGame));
         Platform.Analytics.LevelQuit(s, n);
     }
 
+    // The level's name and every event's line, made when the level changes (as it starts and loads), not at a death.
     (int Index, string Name) Level()
     {
         int n = GetCurrentLevel();
-        return (n, n.ToString(CultureInfo.InvariantCulture));
+        if (levelName == null || n != namedLevel)
+        {
+            namedLevel = n;
+            levelName = n.ToString(CultureInfo.InvariantCulture);
+            for (int i = 0; i < messages.Length; i++) messages[i] = Prefixes[i] + levelName;
+        }
+        return (n, levelName);
     }
+
+    string Message(AnalyticsMessage kind) => messages[(int)kind];
+
+    enum AnalyticsMessage { GameOver, LevelStart, LevelFail, LevelComplete, QuitGame }
+
+    static readonly string[] Prefixes =
+    {
+        "Analytics: OnGameOver - ", "Analytics: OnLevelStart - ", "Analytics: OnLevelFail - ",
+        "Analytics: OnLevelComplete - ", "Analytics: OnQuitGame - ",
+    };
 }

@@ -10,22 +10,6 @@ namespace Voidrift.Game.Ui;
 /// </summary>
 internal static class Fade
 {
-    public static IEnumerator Run<TTarget>(World world, TTarget target, Action<TTarget, float> write, float from, float to, float duration)
-    {
-        write(target, from);
-        yield return null;
-        float elapsed = 0f;
-        while (true)
-        {
-            elapsed += world.Time.UnscaledDeltaTime;
-            // Written as "not below" so a zero or negative duration ends in the second frame.
-            if (!(elapsed < duration))
-            {
-                write(target, to);
-                yield break;
-            }
-            write(target, from + (to - from) * (elapsed / duration));
-            yield return null;
-        }
-    }
+    public static IEnumerator Run<TTarget>(World world, TTarget target, Action<TTarget, float> write, float from, float to, float duration) =>
+        new FadeSteps<TTarget>().Run(world, target, write, from, to, duration);
 }

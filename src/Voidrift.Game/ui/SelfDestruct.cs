@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 
 namespace Voidrift.Game.Ui;
@@ -8,15 +7,10 @@ public sealed class SelfDestruct : Component
 {
     public float Seconds = 2f;
 
-    // One wait object, yielded again by every use of a reused effect.
-    readonly WaitForScaledSeconds wait = new(0f);
+    // One countdown, started again by every use of a reused effect.
+    readonly DestroyAfter countdown;
 
-    protected override void OnFirstFrame() => StartSequence(Countdown());
+    public SelfDestruct() => countdown = new DestroyAfter(this);
 
-    IEnumerator Countdown()
-    {
-        wait.Seconds = Seconds;
-        yield return wait;
-        World.Destroy(SceneObject);
-    }
+    protected override void OnFirstFrame() => StartSequence(countdown.Seconds(Seconds));
 }

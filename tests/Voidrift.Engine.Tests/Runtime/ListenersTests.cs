@@ -35,23 +35,40 @@ public class ListenersTests
         { ["a", "b"], "c", ["a7", "b7"], 0 },
     };
 
+    public static TheoryData<string[], string?, string[], int, bool> CasesBothWays()
+    {
+        var data = new TheoryData<string[], string?, string[], int, bool>();
+        foreach (var row in Cases)
+            foreach (bool list in new[] { false, true })
+                data.Add((string[])row[0], (string?)row[1], (string[])row[2], (int)row[3], list);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void Every_subscriber_is_called_in_order_and_each_failure_is_reported_by_name(string[] subscribers, string? removed, string[] expected, int failures)
+    [MemberData(nameof(CasesBothWays))]
+    public void Every_subscriber_is_called_in_order_and_each_failure_is_reported_by_name(string[] subscribers, string? removed, string[] expected, int failures, bool inListenerList)
     {
         using var fixture = new WorldFixture();
         var heard = new List<string>();
         var ears = new Dictionary<string, Action<int>>();
         Action<int>? listeners = null;
+        var list = new ListenerList<Action<int>>();
         foreach (var entry in subscribers)
         {
             string name = entry.TrimEnd('!');
             if (!ears.TryGetValue(name, out var ear)) ears[name] = ear = new Ear(name, heard, entry.EndsWith('!')).Hear;
             listeners += ear;
+            list.Add(ear);
         }
-        if (removed != null) listeners -= ears.GetValueOrDefault(removed, _ => { });
+        if (removed != null)
+        {
+            var ear = ears.GetValueOrDefault(removed, _ => { });
+            listeners -= ear;
+            list.Remove(ear);
+        }
 
-        Listeners.Raise(listeners, 7, static (listener, value) => listener(value), "Tested", fixture.World);
+        if (inListenerList) list.Raise(7, static (listener, value) => listener(value), "Tested", fixture.World);
+        else Listeners.Raise(listeners, 7, static (listener, value) => listener(value), "Tested", fixture.World);
 
         Assert.Equal(expected, heard);
         var errors = fixture.Errors.ToList();
@@ -59,6 +76,46 @@ public class ListenersTests
         Assert.All(errors, e => Assert.Contains("Tested of ", e));
         Assert.All(errors, e => Assert.Contains("listener Ear.Hear", e));
         Assert.All(errors, e => Assert.Contains("is broken", e));
+    }
+
+    [Fact]
+    public void A_listener_list_raise_calls_those_subscribed_when_it_began_and_changes_in_place_outside_a_raise()
+    {
+        using var fixture = new WorldFixture();
+        var heard = new List<string>();
+        var list = new ListenerList<Action<int>>();
+        Action<int> late = v => heard.Add("late" + v);
+        Action<int> second = v => heard.Add("second" + v);
+        Action<int> first = v =>
+        {
+            heard.Add("first" + v);
+            list.Remove(second); // as a delegate would, the raise under way still calls it
+            list.Add(late);      // and not this one
+        };
+        list.Add(first);
+        list.Add(second);
+
+        list.Raise(1, static (l, v) => l(v), "Tested", fixture.World);
+        list.Raise(2, static (l, v) => l(v), "Tested", fixture.World);
+        Assert.Equal(["first1", "second1", "first2", "late2"], heard);
+
+        // Once the list has room, a subscriber that comes and goes allocates nothing.
+        var quiet = new ListenerList<Action<int>>();
+        Action<int> stays = _ => { }, goes = _ => { };
+        quiet.Add(stays);
+        quiet.Add(goes);
+        quiet.Remove(goes);
+        Action<Action<int>, int> call = static (l, v) => l(v);
+        quiet.Raise(0, call, "Tested", fixture.World);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            quiet.Add(goes);
+            quiet.Raise(i, call, "Tested", fixture.World);
+            quiet.Remove(goes);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, quiet.Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
+using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
 using Voidrift.Game.Tests.Support;
 using Voidrift.Game.Ui;
@@ -25,6 +26,29 @@ public class SteadyFrameTests
 
         Assert.NotNull(game.Portal.Ship);
         Assert.InRange(panel.Alpha, 0.01f, 0.02f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_death_with_lives_to_spare_allocates_nothing_from_the_hit_to_the_restart()
+    {
+        // The desktop's analytics, as the executable has it: the tests' own recording keeps every event in a growing list.
+        using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics());
+        game.Step(60);
+        // The first death of the run makes what every later one uses again: the explosion, the fade's sequence.
+        game.Health.InstaKill(game.Ship!);
+        int loads = game.PlaySceneLoads;
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads, maxFrames: 900), "the level never restarted");
+        game.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Health.InstaKill(game.Ship!);
+        game.StepSeconds(4f); // the explosion, the fade to black and the restarter's first wait: not yet the reload
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(game.Ship);
+        Assert.Equal(1f, game.BlackOverlay.Alpha);
+        Assert.Equal(loads + 1, game.PlaySceneLoads);
         Assert.Equal(0, allocated);
     }
 
