@@ -42,6 +42,9 @@ public sealed class FrameSplit
     public double MillisecondsPerFrame(FramePart part) =>
         Frames == 0 ? 0 : ticks[(int)part] * 1000.0 / Stopwatch.Frequency / Frames;
 
+    /// <summary>Milliseconds spent on a part over all <see cref="Frames"/>.</summary>
+    public double Milliseconds(FramePart part) => ticks[(int)part] * 1000.0 / Stopwatch.Frequency;
+
     /// <summary>Managed bytes allocated per frame by a part, averaged over <see cref="Frames"/>.</summary>
     public double BytesPerFrame(FramePart part) => Frames == 0 ? 0 : (double)bytes[(int)part] / Frames;
 

@@ -49,8 +49,11 @@ public partial class PhysicsSystem : EngineSystem
 
     internal override FramePart SplitPart => FramePart.Physics;
 
-    internal int StepCount { get; private set; }
+    /// <summary>Steps taken since the world began.</summary>
+    public int StepCount { get; private set; }
     internal int BodyCount => bodies.Count;
+    /// <summary>Contacts the physics world holds now (touching or only near).</summary>
+    public int ContactCount => world.ContactCount;
     internal AetherWorld AetherWorld => world;
 
     /// <summary>Makes two colliders pass through each other (or meet again); a live contact between them ends.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
 using Voidrift.Engine.Audio;
+using Voidrift.Engine.Physics;
 
 namespace Voidrift.Runs;
 
@@ -22,6 +23,8 @@ public static class BenchRun
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
     const int SplitFrames = 1000;
+    const int ComparisonRounds = 10;
+    const int BareWarmUpSteps = 60;
     /// <summary>One frame at 60 Hz.</summary>
     const double BudgetMilliseconds = 1000.0 / 60.0;
 
@@ -96,12 +99,39 @@ public static class BenchRun
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// The split, and the game's physics against a bare physics world holding a copy of the same bodies as the split
+    /// begins, stepped as the game steps (the same step length, as many steps as the game took), in rounds that
+    /// alternate with the game's frames so that a load on the machine falls on both alike.
+    /// </summary>
     static void PrintSplit(HeadlessSession session)
     {
+        var world = session.World;
+        var physics = PhysicsSystem.Of(world);
+        float step = world.Time.FixedDeltaTime;
+        var bare = BareWorld.CopyOf(physics);
+        // Its first steps make every contact anew.
+        for (int i = 0; i < BareWarmUpSteps; i++) bare.Step(step);
+
         var split = new FrameSplit();
-        session.World.Split = split;
-        for (int i = 0; i < SplitFrames && !session.QuitRequested; i++) session.Step();
-        session.World.Split = null;
+        world.Split = split;
+        var gameTimes = new double[ComparisonRounds];
+        var bareTimes = new double[ComparisonRounds];
+        int rounds = 0;
+        for (; rounds < ComparisonRounds && !session.QuitRequested; rounds++)
+        {
+            double physicsBefore = split.Milliseconds(FramePart.Physics);
+            int stepsBefore = physics.StepCount;
+            for (int i = 0; i < SplitFrames / ComparisonRounds && !session.QuitRequested; i++) session.Step();
+            int steps = Math.Max(1, physics.StepCount - stepsBefore);
+            gameTimes[rounds] = (split.Milliseconds(FramePart.Physics) - physicsBefore) / steps;
+            // Between frames: the split counts none of it.
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < steps; i++) bare.Step(step);
+            bareTimes[rounds] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
+        }
+        world.Split = null;
+
         var line = new System.Text.StringBuilder();
         var bytes = new System.Text.StringBuilder();
         double total = 0;
@@ -116,6 +146,19 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
         Console.WriteLine("bytes per frame in the split: " + bytes);
+        if (rounds == 0) return;
+        double gameMs = Median(gameTimes, rounds), bareMs = Median(bareTimes, rounds);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bare Aether world, same {0} bodies ({1} moving, {2} awake; {3} fixtures, {4} of them sensors): {5:0.000} ms per step; " +
+            "the game's physics {6:0.000} ms per step, ratio {7:0.00} (medians of {8} rounds; contacts at the end: bare {9}, the game's {10})",
+            bare.Bodies, bare.MovingBodies, bare.AwakeBodies, bare.Fixtures, bare.Sensors, bareMs, gameMs, gameMs / bareMs, rounds,
+            bare.ContactCount, physics.ContactCount));
+    }
+
+    static double Median(double[] values, int count)
+    {
+        Array.Sort(values, 0, count);
+        return values[count / 2];
     }
 
     static long Changes(Engine.World world) => world.ObjectsCreated + world.ObjectsDestroyed;
