@@ -82,8 +82,9 @@ public partial class PhysicsSystem
                 MarkDirty(body.Colliders[j]);
             }
         }
-        // A lone collider moved under a new parent may now belong to a body.
-        if (rigidbody == null && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
+        // A lone collider moved under a new parent may now belong to a body (a body that comes marks the colliders
+        // below it itself, so only a change of parents is looked for).
+        if (rigidbody == null && reparented && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
 
         var position = t.Position.XY().ToAether();
         float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);

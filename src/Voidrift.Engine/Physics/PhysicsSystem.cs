@@ -31,6 +31,9 @@ public partial class PhysicsSystem : EngineSystem
     readonly PhysicsHeadroom headroom;
     int matrixVersion;
     int layerChanges;
+    int parentChanges;
+    /// <summary>Some object changed its parent since the last step: a lone collider that moved may now be under a body.</summary>
+    bool reparented;
 
     public PhysicsSystem()
     {
@@ -135,6 +138,8 @@ public partial class PhysicsSystem : EngineSystem
         bool leavingOrLayers = lifecycle.HasPendingDestroys || lifecycle.HasPendingComponentDestroys ||
                                World.LayerChanges != layerChanges;
         layerChanges = World.LayerChanges;
+        reparented = World.ParentChanges != parentChanges;
+        parentChanges = World.ParentChanges;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
