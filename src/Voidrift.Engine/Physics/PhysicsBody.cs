@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
     {
         Body = body;
         Owner = owner;
+        Transform = owner.Transform;
         Rigidbody = rigidbody;
         Type = type;
         body.Tag = this;
@@ -22,12 +23,16 @@ internal sealed class PhysicsBody
     public readonly Body Body;
     /// <summary>The object whose pose is the body's.</summary>
     public readonly SceneObject Owner;
+    /// <summary>The owner's transform, held here so that the steps' walks over the bodies reach it directly.</summary>
+    public readonly Transform Transform;
     /// <summary>Null for the static body of a lone collider.</summary>
     public readonly Rigidbody2D? Rigidbody;
     /// <summary>Changed through <see cref="Add"/>, <see cref="Remove"/> and <see cref="ClearColliders"/> only.</summary>
     public readonly List<Collider2D> Colliders = new(1);
-    /// <summary>How many of the colliders sit on objects under the owner, whose poses under it are watched every step.</summary>
-    public int CollidersBelowOwner;
+    /// <summary>The colliders on objects under the owner, whose poses under it are watched every step, and their transforms.</summary>
+    public readonly List<Collider2D> Below = new(0);
+    public readonly List<Transform> BelowTransforms = new(0);
+    public int CollidersBelowOwner => Below.Count;
     public BodyType Type;
     /// <summary>Place in the system's list of bodies.</summary>
     public int Index;
@@ -47,17 +52,23 @@ internal sealed class PhysicsBody
     public void Add(Collider2D c)
     {
         Colliders.Add(c);
-        if (c.SceneObject != Owner) CollidersBelowOwner++;
+        if (c.SceneObject == Owner) return;
+        Below.Add(c);
+        BelowTransforms.Add(c.Transform);
     }
 
     public void Remove(Collider2D c)
     {
-        if (Colliders.Remove(c) && c.SceneObject != Owner) CollidersBelowOwner--;
+        if (!Colliders.Remove(c) || c.SceneObject == Owner) return;
+        int at = Below.IndexOf(c);
+        Below.RemoveAt(at);
+        BelowTransforms.RemoveAt(at);
     }
 
     public void ClearColliders()
     {
         Colliders.Clear();
-        CollidersBelowOwner = 0;
+        Below.Clear();
+        BelowTransforms.Clear();
     }
 }

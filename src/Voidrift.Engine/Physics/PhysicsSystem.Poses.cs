@@ -38,14 +38,21 @@ public partial class PhysicsSystem
     void ScanMovesUnder(PhysicsBody body)
     {
         if (body.Rigidbody == null) return;
-        var colliders = body.Colliders;
-        for (int j = 0; j < colliders.Count; j++)
-            if (colliders[j].SceneObject != body.Owner) ScanMoveUnder(colliders[j], body);
+        var below = body.BelowTransforms;
+        for (int j = 0; j < below.Count; j++)
+        {
+            var c = body.Below[j];
+            if (PoseStamp.Between(below[j], body.Transform) != c.RelativeStamp) MovedUnder(c);
+        }
     }
 
     void ScanMoveUnder(Collider2D c, PhysicsBody body)
     {
-        if (PoseStamp.Between(c.Transform, body.Owner.Transform) == c.RelativeStamp) return;
+        if (PoseStamp.Between(c.Transform, body.Transform) != c.RelativeStamp) MovedUnder(c);
+    }
+
+    void MovedUnder(Collider2D c)
+    {
         c.ShapeChanged = true;
         MarkDirty(c);
     }
@@ -53,7 +60,7 @@ public partial class PhysicsSystem
     /// <summary>Brings a body to the pose its transform was given by code since the last step.</summary>
     void SyncPose(PhysicsBody body, float stepSeconds)
     {
-        var t = body.Owner.Transform;
+        var t = body.Transform;
         var rigidbody = body.Rigidbody;
         var aether = body.Body;
         bool teleport = rigidbody is { TeleportRequested: true };
@@ -72,7 +79,8 @@ public partial class PhysicsSystem
         body.Stamp = stamp;
         if (rigidbody != null) rigidbody.TeleportRequested = false;
 
-        var scale = t.LossyScale;
+        bool plain = UnderPlainParent(t);
+        var scale = plain ? t.LocalScale : t.LossyScale;
         if (scale != body.Scale)
         {
             body.Scale = scale;
@@ -86,7 +94,7 @@ public partial class PhysicsSystem
         // below it itself, so only a change of parents is looked for).
         if (rigidbody == null && reparented && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
 
-        var position = t.Position.XY().ToAether();
+        var position = (plain ? t.LocalPosition : t.Position).XY().ToAether();
         float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);
         var move = position - body.Position;
         float turn = angle - body.Angle;
@@ -125,12 +133,33 @@ public partial class PhysicsSystem
             bool moved = position != body.Position;
             bool turned = angle != body.Angle;
             if (!moved && !turned) continue;
-            var t = body.Owner.Transform;
-            if (moved) t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+            var t = body.Transform;
+            if (moved)
+            {
+                if (UnderPlainParent(t)) t.LocalPosition = new Vector3(position.X, position.Y, t.LocalPosition.Z);
+                else t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+            }
             if (turned) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
             body.Position = position;
             body.Angle = angle;
             body.Stamp = PoseStamp.World(t);
         }
     }
+
+    /// <summary>
+    /// At the top level, or right under a top-level object at the origin, unturned and unscaled (the pools the game
+    /// keeps its objects under): the world pose is the transform's own, so it is read and written without the
+    /// arithmetic through the parent, which gives the same numbers there.
+    /// </summary>
+    static bool UnderPlainParent(Transform t)
+    {
+        var parent = t.Parent;
+        if (parent == null) return true;
+        if (parent.Parent != null) return false;
+        var p = parent.LocalPosition;
+        return IsPositiveZero(p.X) && IsPositiveZero(p.Y) && IsPositiveZero(p.Z) &&
+               parent.LocalRotation == Quaternion.Identity && parent.LocalScale == Vector3.One;
+    }
+
+    static bool IsPositiveZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 }
