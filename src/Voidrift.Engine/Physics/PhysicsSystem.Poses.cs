@@ -95,7 +95,7 @@ public partial class PhysicsSystem
         if (rigidbody == null && reparented && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
 
         var position = (plain ? t.LocalPosition : t.Position).XY().ToAether();
-        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);
+        float angle = PoseStamp.Near(PoseStamp.ZRadians(plain ? t.LocalRotation : t.Rotation), body.Angle);
         var move = position - body.Position;
         float turn = angle - body.Angle;
         aether.SetTransform(ref position, angle);
@@ -134,12 +134,18 @@ public partial class PhysicsSystem
             bool turned = angle != body.Angle;
             if (!moved && !turned) continue;
             var t = body.Transform;
+            bool plain = UnderPlainParent(t);
             if (moved)
             {
-                if (UnderPlainParent(t)) t.LocalPosition = new Vector3(position.X, position.Y, t.LocalPosition.Z);
+                if (plain) t.LocalPosition = new Vector3(position.X, position.Y, t.LocalPosition.Z);
                 else t.Position = new Vector3(position.X, position.Y, t.Position.Z);
             }
-            if (turned) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            if (turned)
+            {
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+                if (plain) t.LocalRotation = rotation;
+                else t.Rotation = rotation;
+            }
             body.Position = position;
             body.Angle = angle;
             body.Stamp = PoseStamp.World(t);
