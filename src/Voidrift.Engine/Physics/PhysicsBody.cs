@@ -29,10 +29,15 @@ internal sealed class PhysicsBody
     public readonly Rigidbody2D? Rigidbody;
     /// <summary>Changed through <see cref="Add"/>, <see cref="Remove"/> and <see cref="ClearColliders"/> only.</summary>
     public readonly List<Collider2D> Colliders = new(1);
-    /// <summary>The colliders on objects under the owner, whose poses under it are watched every step, and their transforms.</summary>
-    public readonly List<Collider2D> Below = new(0);
-    public readonly List<Transform> BelowTransforms = new(0);
-    public int CollidersBelowOwner => Below.Count;
+    /// <summary>
+    /// The colliders on objects under the owner, whose poses under it are watched every step, and their transforms:
+    /// the first of them held here, the rest in the lists, so that the usual one is reached without a list.
+    /// </summary>
+    public Collider2D? FirstBelow;
+    public Transform? FirstBelowTransform;
+    public readonly List<Collider2D> MoreBelow = new(0);
+    public readonly List<Transform> MoreBelowTransforms = new(0);
+    public bool HasCollidersBelowOwner => FirstBelow != null;
     public BodyType Type;
     /// <summary>Place in the system's list of bodies.</summary>
     public int Index;
@@ -53,22 +58,42 @@ internal sealed class PhysicsBody
     {
         Colliders.Add(c);
         if (c.SceneObject == Owner) return;
-        Below.Add(c);
-        BelowTransforms.Add(c.Transform);
+        if (FirstBelow == null)
+        {
+            FirstBelow = c;
+            FirstBelowTransform = c.Transform;
+            return;
+        }
+        MoreBelow.Add(c);
+        MoreBelowTransforms.Add(c.Transform);
     }
 
     public void Remove(Collider2D c)
     {
         if (!Colliders.Remove(c) || c.SceneObject == Owner) return;
-        int at = Below.IndexOf(c);
-        Below.RemoveAt(at);
-        BelowTransforms.RemoveAt(at);
+        if (c == FirstBelow)
+        {
+            FirstBelow = null;
+            FirstBelowTransform = null;
+            if (MoreBelow.Count == 0) return;
+            // The next one takes the first place: they stay in the order they came, the order their moves are taken in.
+            FirstBelow = MoreBelow[0];
+            FirstBelowTransform = MoreBelowTransforms[0];
+            MoreBelow.RemoveAt(0);
+            MoreBelowTransforms.RemoveAt(0);
+            return;
+        }
+        int at = MoreBelow.IndexOf(c);
+        MoreBelow.RemoveAt(at);
+        MoreBelowTransforms.RemoveAt(at);
     }
 
     public void ClearColliders()
     {
         Colliders.Clear();
-        Below.Clear();
-        BelowTransforms.Clear();
+        FirstBelow = null;
+        FirstBelowTransform = null;
+        MoreBelow.Clear();
+        MoreBelowTransforms.Clear();
     }
 }

@@ -38,11 +38,13 @@ public partial class PhysicsSystem
     void ScanMovesUnder(PhysicsBody body)
     {
         if (body.Rigidbody == null) return;
-        var below = body.BelowTransforms;
-        for (int j = 0; j < below.Count; j++)
+        var first = body.FirstBelow!;
+        if (PoseStamp.Between(body.FirstBelowTransform!, body.Transform) != first.RelativeStamp) MovedUnder(first);
+        var more = body.MoreBelowTransforms;
+        for (int j = 0; j < more.Count; j++)
         {
-            var c = body.Below[j];
-            if (PoseStamp.Between(below[j], body.Transform) != c.RelativeStamp) MovedUnder(c);
+            var c = body.MoreBelow[j];
+            if (PoseStamp.Between(more[j], body.Transform) != c.RelativeStamp) MovedUnder(c);
         }
     }
 

@@ -144,7 +144,7 @@ public partial class PhysicsSystem : EngineSystem
         {
             var body = bodies[i];
             if (leavingOrLayers) ScanColliders(body);
-            else if (body.CollidersBelowOwner > 0) ScanMovesUnder(body);
+            else if (body.HasCollidersBelowOwner) ScanMovesUnder(body);
             SyncPose(body, stepSeconds);
         }
         ReconcileDirty();
