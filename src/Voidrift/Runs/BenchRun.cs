@@ -23,7 +23,7 @@ public static class BenchRun
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
     const int SplitFrames = 1000;
-    const int ComparisonRounds = 10;
+    const int ComparisonRounds = 20;
     const int BareWarmUpSteps = 60;
     /// <summary>One frame at 60 Hz.</summary>
     const double BudgetMilliseconds = 1000.0 / 60.0;
