@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Voidrift.Engine.Physics;
@@ -98,6 +99,14 @@ public partial class PhysicsSystem
 
         var position = (plain ? t.LocalPosition : t.Position).XY().ToAether();
         float angle = PoseStamp.Near(PoseStamp.ZRadians(plain ? t.LocalRotation : t.Rotation), body.Angle);
+        if (body.Type == BodyType.Static && position == body.Position && TurnsFreely(body) && !headroom.MovesPending)
+        {
+            // Its one shape is a circle about its origin, which the physics world sees the same at any angle: a turn
+            // alone (a spinning pickup) is only noted. Setting the pose would also pair up proxies that moved before
+            // it, so it is skipped only when none wait.
+            body.Angle = angle;
+            return;
+        }
         var move = position - body.Position;
         float turn = angle - body.Angle;
         aether.SetTransform(ref position, angle);
@@ -168,6 +177,9 @@ public partial class PhysicsSystem
         return IsPositiveZero(p.X) && IsPositiveZero(p.Y) && IsPositiveZero(p.Z) &&
                parent.LocalRotation == Quaternion.Identity && parent.LocalScale == Vector3.One;
     }
+
+    static bool TurnsFreely(PhysicsBody body) =>
+        body.Colliders.Count == 1 && body.Colliders[0].Fixture?.Shape is CircleShape { Position: { X: 0f, Y: 0f } };
 
     static bool IsPositiveZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 }
