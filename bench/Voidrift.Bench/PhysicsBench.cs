@@ -3,14 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Testing;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Voidrift.Bench;
 
 /// <summary>
-/// The physics step through the engine against a bare physics world holding the same bodies: 1,000 drifting dynamic
+/// The physics step through the engine against a bare physics world holding a copy of its bodies (<see cref="BareWorld"/>): 1,000 drifting dynamic
 /// circles over a disc (0.02 per square unit) and 100 static triggers, stepped in alternating rounds.
 /// </summary>
 public sealed class PhysicsBench : IBenchCommand
@@ -52,7 +49,9 @@ public sealed class PhysicsBench : IBenchCommand
             }
         });
         var physics = PhysicsSystem.Of(fixture.World);
-        var bare = BareWorld(circles, triggers);
+        // The scene's bodies come into the physics world at its first step: the bare world copies them from there.
+        fixture.Step(1, Step);
+        var bare = BareWorld.CopyOf(physics);
 
         fixture.Step(WarmUpSteps, Step);
         for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step);
@@ -114,28 +113,6 @@ public sealed class PhysicsBench : IBenchCommand
         var triggers = new List<Placed>(Triggers);
         for (int i = 0; i < Triggers; i++) triggers.Add(new Placed(InDisc(), Vector2.Zero, 2f));
         return (circles, triggers);
-    }
-
-    /// <summary>The same bodies as the engine makes them: no gravity, no sleep, unit mass.</summary>
-    static AetherWorld BareWorld(List<Placed> circles, List<Placed> triggers)
-    {
-        var world = new AetherWorld(AVector2.Zero);
-        foreach (var c in circles)
-        {
-            var body = world.CreateBody(new AVector2(c.Position.X, c.Position.Y), 0f, AetherBodyType.Dynamic);
-            body.SleepingAllowed = false;
-            body.CreateCircle(c.Radius, 1f);
-            float shapeMass = body.Mass, shapeInertia = body.Inertia;
-            body.Mass = 1f;
-            body.Inertia = shapeInertia / shapeMass;
-            body.LinearVelocity = new AVector2(c.Velocity.X, c.Velocity.Y);
-        }
-        foreach (var t in triggers)
-        {
-            var body = world.CreateBody(new AVector2(t.Position.X, t.Position.Y), 0f, AetherBodyType.Static);
-            body.CreateCircle(t.Radius, 1f).IsSensor = true;
-        }
-        return world;
     }
 
     static double Median(double[] values)

@@ -133,6 +133,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
         else Version++;
+        SceneObject.World.ParentChanges++;
         SceneObject.World.Lifecycle.Reparented(SceneObject, parent);
     }
 

@@ -15,7 +15,13 @@ public enum FramePart
     Drawing,
     /// <summary>Objects made and removed: builds of templates and scenes, destruction, the lists' upkeep.</summary>
     Objects,
-    /// <summary>Everything else: input, the interface's navigation, cameras, audio.</summary>
+    /// <summary>Input polled and mapped (an autopilot's controls among it) and the interface's navigation.</summary>
+    Input,
+    /// <summary>Cameras resolved.</summary>
+    Cameras,
+    /// <summary>The mix moved on (taken each frame where the output asks for it so).</summary>
+    Audio,
+    /// <summary>Everything else: the frame's own upkeep, the frame times, the other systems.</summary>
     Other,
 }
 
@@ -27,6 +33,16 @@ public enum FramePart
 public sealed class FrameSplit
 {
     public static readonly FramePart[] Parts = Enum.GetValues<FramePart>();
+
+    /// <summary>Where a system's time goes, by its kind.</summary>
+    internal static FramePart PartOf(EngineSystem system) => system switch
+    {
+        Rendering.RenderSystem => FramePart.Drawing,
+        Audio.AudioSystem => FramePart.Audio,
+        Input.InputSystem or UI.UiSystem => FramePart.Input,
+        Cameras.CameraSystem => FramePart.Cameras,
+        _ => FramePart.Other,
+    };
 
     readonly long[] ticks = new long[Parts.Length];
     readonly long[] bytes = new long[Parts.Length];
@@ -41,6 +57,9 @@ public sealed class FrameSplit
     /// <summary>Milliseconds per frame spent on a part, averaged over <see cref="Frames"/>.</summary>
     public double MillisecondsPerFrame(FramePart part) =>
         Frames == 0 ? 0 : ticks[(int)part] * 1000.0 / Stopwatch.Frequency / Frames;
+
+    /// <summary>Milliseconds spent on a part over all <see cref="Frames"/>.</summary>
+    public double Milliseconds(FramePart part) => ticks[(int)part] * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Managed bytes allocated per frame by a part, averaged over <see cref="Frames"/>.</summary>
     public double BytesPerFrame(FramePart part) => Frames == 0 ? 0 : (double)bytes[(int)part] / Frames;

@@ -66,6 +66,9 @@ internal sealed class BroadPhaseArrays
         nodeCount!.SetValue(tree, 0);
     }
 
+    /// <summary>Whether proxies moved since the pairs were last looked for (true when the list cannot be read).</summary>
+    public bool MovesPending => moves == null || moves.Count > 0;
+
     /// <summary>Room for <paramref name="treeNodes"/> nodes in the tree and <paramref name="proxies"/> moving proxies.</summary>
     public void MakeRoom(int treeNodes, int proxies)
     {
@@ -145,6 +148,8 @@ internal sealed class BroadPhaseArrays
             if (array == null || capacity == null || count == null || !array.FieldType.IsArray) return null;
             return new GrowableArray(owner, array, capacity, FieldAccess.IntGetter(capacity), FieldAccess.IntGetter(count));
         }
+
+        public int Count => readCount(owner);
 
         /// <summary>Room for at least as many entries as proxies, and twice what the last step used.</summary>
         public void KeepAhead(int proxies)

@@ -33,6 +33,9 @@ public sealed class CollisionMatrix
 
     public bool Collide(int layerA, int layerB) => (rows[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>The layers that <paramref name="layer"/> meets, one bit each.</summary>
+    internal uint Row(int layer) => rows[layer];
+
     static void CheckLayer(int layer, string name)
     {
         if ((uint)layer >= LayerRegistry.MaxLayers)

@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
     {
         Body = body;
         Owner = owner;
+        Transform = owner.Transform;
         Rigidbody = rigidbody;
         Type = type;
         body.Tag = this;
@@ -22,12 +23,21 @@ internal sealed class PhysicsBody
     public readonly Body Body;
     /// <summary>The object whose pose is the body's.</summary>
     public readonly SceneObject Owner;
+    /// <summary>The owner's transform, held here so that the steps' walks over the bodies reach it directly.</summary>
+    public readonly Transform Transform;
     /// <summary>Null for the static body of a lone collider.</summary>
     public readonly Rigidbody2D? Rigidbody;
     /// <summary>Changed through <see cref="Add"/>, <see cref="Remove"/> and <see cref="ClearColliders"/> only.</summary>
     public readonly List<Collider2D> Colliders = new(1);
-    /// <summary>How many of the colliders sit on objects under the owner, whose poses under it are watched every step.</summary>
-    public int CollidersBelowOwner;
+    /// <summary>
+    /// The colliders on objects under the owner, whose poses under it are watched every step, and their transforms:
+    /// the first of them held here, the rest in the lists, so that the usual one is reached without a list.
+    /// </summary>
+    public Collider2D? FirstBelow;
+    public Transform? FirstBelowTransform;
+    public readonly List<Collider2D> MoreBelow = new(0);
+    public readonly List<Transform> MoreBelowTransforms = new(0);
+    public bool HasCollidersBelowOwner => FirstBelow != null;
     public BodyType Type;
     /// <summary>Place in the system's list of bodies.</summary>
     public int Index;
@@ -47,17 +57,43 @@ internal sealed class PhysicsBody
     public void Add(Collider2D c)
     {
         Colliders.Add(c);
-        if (c.SceneObject != Owner) CollidersBelowOwner++;
+        if (c.SceneObject == Owner) return;
+        if (FirstBelow == null)
+        {
+            FirstBelow = c;
+            FirstBelowTransform = c.Transform;
+            return;
+        }
+        MoreBelow.Add(c);
+        MoreBelowTransforms.Add(c.Transform);
     }
 
     public void Remove(Collider2D c)
     {
-        if (Colliders.Remove(c) && c.SceneObject != Owner) CollidersBelowOwner--;
+        if (!Colliders.Remove(c) || c.SceneObject == Owner) return;
+        if (c == FirstBelow)
+        {
+            FirstBelow = null;
+            FirstBelowTransform = null;
+            if (MoreBelow.Count == 0) return;
+            // The next one takes the first place: they stay in the order they came, the order their moves are taken in.
+            FirstBelow = MoreBelow[0];
+            FirstBelowTransform = MoreBelowTransforms[0];
+            MoreBelow.RemoveAt(0);
+            MoreBelowTransforms.RemoveAt(0);
+            return;
+        }
+        int at = MoreBelow.IndexOf(c);
+        MoreBelow.RemoveAt(at);
+        MoreBelowTransforms.RemoveAt(at);
     }
 
     public void ClearColliders()
     {
         Colliders.Clear();
-        CollidersBelowOwner = 0;
+        FirstBelow = null;
+        FirstBelowTransform = null;
+        MoreBelow.Clear();
+        MoreBelowTransforms.Clear();
     }
 }

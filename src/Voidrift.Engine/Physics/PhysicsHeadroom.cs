@@ -69,6 +69,9 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         contactsMade = across * across;
     }
 
+    /// <summary>Whether the broad phase holds moved proxies whose pairs the next look for new contacts makes.</summary>
+    public bool MovesPending => broadPhase.MovesPending;
+
     /// <summary>Bodies came or went: the solver and the broad phase get room for twice as many.</summary>
     public void AfterChanges()
     {

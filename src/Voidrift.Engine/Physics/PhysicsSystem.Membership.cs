@@ -172,7 +172,7 @@ public partial class PhysicsSystem
 
     void PutAtTransform(PhysicsBody entry)
     {
-        var t = entry.Owner.Transform;
+        var t = entry.Transform;
         var position = t.Position.XY().ToAether();
         float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), entry.Body.Rotation);
         entry.Body.SetTransform(ref position, angle);
@@ -238,9 +238,9 @@ public partial class PhysicsSystem
     bool Reshape(Collider2D c)
     {
         var body = c.Body!;
-        if (!c.ReshapeInPlace(c.Fixture!.Shape, ShapeFrame.Between(c.Transform, body.Owner.Transform))) return false;
+        if (!c.ReshapeInPlace(c.Fixture!.Shape, ShapeFrame.Between(c.Transform, body.Transform))) return false;
         c.ShapeChanged = false;
-        c.RelativeStamp = PoseStamp.Between(c.Transform, body.Owner.Transform);
+        c.RelativeStamp = PoseStamp.Between(c.Transform, body.Transform);
         // The broad phase keeps a box around each shape: setting the pose again refits it.
         var aether = body.Body;
         var position = aether.Position;
@@ -252,7 +252,7 @@ public partial class PhysicsSystem
     void Attach(Collider2D c, PhysicsBody? target)
     {
         c.ShapeChanged = false;
-        var frameOwner = target?.Owner.Transform ?? c.Transform;
+        var frameOwner = target?.Transform ?? c.Transform;
         var frame = ShapeFrame.Between(c.Transform, frameOwner);
         // The fixture it had before is fitted to its shape now, when its kind allows; else a new one is made.
         var parked = c.ParkedFixture;
@@ -294,7 +294,7 @@ public partial class PhysicsSystem
         c.Fixture = fixture;
         c.Layer = c.SceneObject.Layer;
         c.LayerVersion = c.SceneObject.LayerVersion;
-        c.RelativeStamp = PoseStamp.Between(c.Transform, target.Owner.Transform);
+        c.RelativeStamp = PoseStamp.Between(c.Transform, target.Transform);
         target.Add(c);
         if (target.Rigidbody != null) ApplyMass(target);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Voidrift.Engine.Physics;
@@ -38,14 +39,23 @@ public partial class PhysicsSystem
     void ScanMovesUnder(PhysicsBody body)
     {
         if (body.Rigidbody == null) return;
-        var colliders = body.Colliders;
-        for (int j = 0; j < colliders.Count; j++)
-            if (colliders[j].SceneObject != body.Owner) ScanMoveUnder(colliders[j], body);
+        var first = body.FirstBelow!;
+        if (PoseStamp.Between(body.FirstBelowTransform!, body.Transform) != first.RelativeStamp) MovedUnder(first);
+        var more = body.MoreBelowTransforms;
+        for (int j = 0; j < more.Count; j++)
+        {
+            var c = body.MoreBelow[j];
+            if (PoseStamp.Between(more[j], body.Transform) != c.RelativeStamp) MovedUnder(c);
+        }
     }
 
     void ScanMoveUnder(Collider2D c, PhysicsBody body)
     {
-        if (PoseStamp.Between(c.Transform, body.Owner.Transform) == c.RelativeStamp) return;
+        if (PoseStamp.Between(c.Transform, body.Transform) != c.RelativeStamp) MovedUnder(c);
+    }
+
+    void MovedUnder(Collider2D c)
+    {
         c.ShapeChanged = true;
         MarkDirty(c);
     }
@@ -53,7 +63,7 @@ public partial class PhysicsSystem
     /// <summary>Brings a body to the pose its transform was given by code since the last step.</summary>
     void SyncPose(PhysicsBody body, float stepSeconds)
     {
-        var t = body.Owner.Transform;
+        var t = body.Transform;
         var rigidbody = body.Rigidbody;
         var aether = body.Body;
         bool teleport = rigidbody is { TeleportRequested: true };
@@ -72,7 +82,8 @@ public partial class PhysicsSystem
         body.Stamp = stamp;
         if (rigidbody != null) rigidbody.TeleportRequested = false;
 
-        var scale = t.LossyScale;
+        bool plain = UnderPlainParent(t);
+        var scale = plain ? t.LocalScale : t.LossyScale;
         if (scale != body.Scale)
         {
             body.Scale = scale;
@@ -82,11 +93,20 @@ public partial class PhysicsSystem
                 MarkDirty(body.Colliders[j]);
             }
         }
-        // A lone collider moved under a new parent may now belong to a body.
-        if (rigidbody == null && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
+        // A lone collider moved under a new parent may now belong to a body (a body that comes marks the colliders
+        // below it itself, so only a change of parents is looked for).
+        if (rigidbody == null && reparented && body.Colliders.Count > 0 && NearestRigidbody(t) != null) MarkDirty(body.Colliders[0]);
 
-        var position = t.Position.XY().ToAether();
-        float angle = PoseStamp.Near(PoseStamp.ZRadians(t.Rotation), body.Angle);
+        var position = (plain ? t.LocalPosition : t.Position).XY().ToAether();
+        float angle = PoseStamp.Near(PoseStamp.ZRadians(plain ? t.LocalRotation : t.Rotation), body.Angle);
+        if (body.Type == BodyType.Static && position == body.Position && TurnsFreely(body) && !headroom.MovesPending)
+        {
+            // Its one shape is a circle about its origin, which the physics world sees the same at any angle: a turn
+            // alone (a spinning pickup) is only noted. Setting the pose would also pair up proxies that moved before
+            // it, so it is skipped only when none wait.
+            body.Angle = angle;
+            return;
+        }
         var move = position - body.Position;
         float turn = angle - body.Angle;
         aether.SetTransform(ref position, angle);
@@ -124,12 +144,42 @@ public partial class PhysicsSystem
             bool moved = position != body.Position;
             bool turned = angle != body.Angle;
             if (!moved && !turned) continue;
-            var t = body.Owner.Transform;
-            if (moved) t.Position = new Vector3(position.X, position.Y, t.Position.Z);
-            if (turned) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            var t = body.Transform;
+            bool plain = UnderPlainParent(t);
+            if (moved)
+            {
+                if (plain) t.LocalPosition = new Vector3(position.X, position.Y, t.LocalPosition.Z);
+                else t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+            }
+            if (turned)
+            {
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+                if (plain) t.LocalRotation = rotation;
+                else t.Rotation = rotation;
+            }
             body.Position = position;
             body.Angle = angle;
             body.Stamp = PoseStamp.World(t);
         }
     }
+
+    /// <summary>
+    /// At the top level, or right under a top-level object at the origin, unturned and unscaled (the pools the game
+    /// keeps its objects under): the world pose is the transform's own, so it is read and written without the
+    /// arithmetic through the parent, which gives the same numbers there.
+    /// </summary>
+    static bool UnderPlainParent(Transform t)
+    {
+        var parent = t.Parent;
+        if (parent == null) return true;
+        if (parent.Parent != null) return false;
+        var p = parent.LocalPosition;
+        return IsPositiveZero(p.X) && IsPositiveZero(p.Y) && IsPositiveZero(p.Z) &&
+               parent.LocalRotation == Quaternion.Identity && parent.LocalScale == Vector3.One;
+    }
+
+    static bool TurnsFreely(PhysicsBody body) =>
+        body.Colliders.Count == 1 && body.Colliders[0].Fixture?.Shape is CircleShape { Position: { X: 0f, Y: 0f } };
+
+    static bool IsPositiveZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 }

@@ -31,6 +31,9 @@ public partial class PhysicsSystem : EngineSystem
     readonly PhysicsHeadroom headroom;
     int matrixVersion;
     int layerChanges;
+    int parentChanges;
+    /// <summary>Some object changed its parent since the last step: a lone collider that moved may now be under a body.</summary>
+    bool reparented;
 
     public PhysicsSystem()
     {
@@ -49,8 +52,11 @@ public partial class PhysicsSystem : EngineSystem
 
     internal override FramePart SplitPart => FramePart.Physics;
 
-    internal int StepCount { get; private set; }
+    /// <summary>Steps taken since the world began.</summary>
+    public int StepCount { get; private set; }
     internal int BodyCount => bodies.Count;
+    /// <summary>Contacts the physics world holds now (touching or only near).</summary>
+    public int ContactCount => world.ContactCount;
     internal AetherWorld AetherWorld => world;
 
     /// <summary>Makes two colliders pass through each other (or meet again); a live contact between them ends.</summary>
@@ -132,11 +138,13 @@ public partial class PhysicsSystem : EngineSystem
         bool leavingOrLayers = lifecycle.HasPendingDestroys || lifecycle.HasPendingComponentDestroys ||
                                World.LayerChanges != layerChanges;
         layerChanges = World.LayerChanges;
+        reparented = World.ParentChanges != parentChanges;
+        parentChanges = World.ParentChanges;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (leavingOrLayers) ScanColliders(body);
-            else if (body.CollidersBelowOwner > 0) ScanMovesUnder(body);
+            else if (body.HasCollidersBelowOwner) ScanMovesUnder(body);
             SyncPose(body, stepSeconds);
         }
         ReconcileDirty();

@@ -11,8 +11,10 @@ public abstract class EngineSystem
     /// <summary>Clones were built ahead of need (<see cref="World.Prepare"/>): room is made now for them to come alive.</summary>
     internal virtual void ClonesPrepared(IReadOnlyList<Component> components, int clones) { }
 
+    FramePart? splitPart;
+
     /// <summary>Where a frame split counts this system's time.</summary>
-    internal virtual FramePart SplitPart => FramePart.Other;
+    internal virtual FramePart SplitPart => splitPart ??= FrameSplit.PartOf(this);
 
     internal void RunBeginFrame() => BeginFrame();
     internal void RunPhysicsStep(float stepSeconds) => PhysicsStep(stepSeconds);

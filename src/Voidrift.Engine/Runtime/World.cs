@@ -81,6 +81,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Bumped whenever any object's physics layer changes, so the physics world looks at layers only then.</summary>
     internal int LayerChanges;
+
+    /// <summary>Bumped whenever any object's parent changes, so the physics world looks for a collider's new body only then.</summary>
+    internal int ParentChanges;
     internal Recycler Recycler { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
 using Voidrift.Engine.Audio;
+using Voidrift.Engine.Physics;
 
 namespace Voidrift.Runs;
 
@@ -22,6 +23,8 @@ public static class BenchRun
     /// <summary>Frames after a scene load that still count as loading (first frames, placers, pool growth).</summary>
     const int SettleFrames = 60;
     const int SplitFrames = 1000;
+    const int ComparisonRounds = 20;
+    const int BareWarmUpSteps = 60;
     /// <summary>One frame at 60 Hz.</summary>
     const double BudgetMilliseconds = 1000.0 / 60.0;
 
@@ -92,16 +95,52 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
             audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
-        if (!session.QuitRequested) PrintSplit(session);
+        if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame);
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }
 
-    static void PrintSplit(HeadlessSession session)
+    /// <summary>
+    /// The split, and the game's physics against a bare physics world holding a copy of the game's bodies, stepped as
+    /// the game steps (the same step length, as many steps as the game took), in rounds that alternate with the game's
+    /// frames so that a load on the machine falls on both alike. A round that comes near a scene load (a level or a
+    /// restart) is left out, and the copy is made again from the new bodies once they settle.
+    /// </summary>
+    static void PrintSplit(HeadlessSession session, Func<int> lastLoadFrame)
     {
+        var world = session.World;
+        var physics = PhysicsSystem.Of(world);
+        float step = world.Time.FixedDeltaTime;
+        BareWorld? bare = null;
+
         var split = new FrameSplit();
-        session.World.Split = split;
-        for (int i = 0; i < SplitFrames && !session.QuitRequested; i++) session.Step();
-        session.World.Split = null;
+        world.Split = split;
+        var gameTimes = new double[ComparisonRounds];
+        var bareTimes = new double[ComparisonRounds];
+        int rounds = 0;
+        for (int round = 0; round < ComparisonRounds && !session.QuitRequested; round++)
+        {
+            if (bare == null && world.Time.FrameCount - lastLoadFrame() > SettleFrames)
+            {
+                bare = BareWorld.CopyOf(physics);
+                // Its first steps make every contact anew.
+                for (int i = 0; i < BareWarmUpSteps; i++) bare.Step(step);
+            }
+            double physicsBefore = split.Milliseconds(FramePart.Physics);
+            int stepsBefore = physics.StepCount;
+            int loadBefore = lastLoadFrame();
+            for (int i = 0; i < SplitFrames / ComparisonRounds && !session.QuitRequested; i++) session.Step();
+            if (lastLoadFrame() != loadBefore) bare = null;
+            if (bare == null) continue;
+            int steps = Math.Max(1, physics.StepCount - stepsBefore);
+            gameTimes[rounds] = (split.Milliseconds(FramePart.Physics) - physicsBefore) / steps;
+            // Between frames: the split counts none of it.
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < steps; i++) bare.Step(step);
+            bareTimes[rounds] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
+            rounds++;
+        }
+        world.Split = null;
+
         var line = new System.Text.StringBuilder();
         var bytes = new System.Text.StringBuilder();
         double total = 0;
@@ -116,6 +155,23 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
         Console.WriteLine("bytes per frame in the split: " + bytes);
+        if (rounds == 0 || bare == null)
+        {
+            Console.WriteLine("bare Aether world: no round of the split came far enough from a scene load to compare");
+            return;
+        }
+        double gameMs = Median(gameTimes, rounds), bareMs = Median(bareTimes, rounds);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bare Aether world, same {0} bodies ({1} moving, {2} awake; {3} fixtures, {4} of them sensors): {5:0.000} ms per step; " +
+            "the game's physics {6:0.000} ms per step, ratio {7:0.00} (medians of {8} rounds of {11} frames away from a load; contacts at the end: bare {9}, the game's {10})",
+            bare.Bodies, bare.MovingBodies, bare.AwakeBodies, bare.Fixtures, bare.Sensors, bareMs, gameMs, gameMs / bareMs, rounds,
+            bare.ContactCount, physics.ContactCount, SplitFrames / ComparisonRounds));
+    }
+
+    static double Median(double[] values, int count)
+    {
+        Array.Sort(values, 0, count);
+        return values[count / 2];
     }
 
     static long Changes(Engine.World world) => world.ObjectsCreated + world.ObjectsDestroyed;
