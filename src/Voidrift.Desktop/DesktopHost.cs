@@ -133,6 +133,7 @@ public sealed partial class DesktopHost : IDisposable
             if (appState.Update(Window.IsFocused, Window.IsMinimized))
             {
                 // Nothing is seen: the world waits, and the window is asked about itself a few times a second.
+                Backend.Present();
                 Raylib.PollInputEvents();
                 limiter.Wait(FramePacing.MinimizedFrameRate);
                 continue;
@@ -147,10 +148,15 @@ public sealed partial class DesktopHost : IDisposable
             world.Step();
             if (stopRequested || script is { IsDone: true }) break;
             // An undrawn frame did not swap, and the swap is where the window's events are read.
-            if (!render.LastFrameDrawn) Raylib.PollInputEvents();
+            if (!render.LastFrameDrawn)
+            {
+                Backend.Present();
+                Raylib.PollInputEvents();
+            }
             if (paced) Pace(frame);
         }
 
+        Backend.Present();
         RaylibMessages.Drain(world.Log);
         SaveWindow();
         if (Backend.ScreenshotError != null)
@@ -174,8 +180,10 @@ public sealed partial class DesktopHost : IDisposable
     void ApplyDisplay()
     {
         var display = app.Display;
-        Window.SetFullscreen(display.Fullscreen.Value);
         bool vsync = WantsVsync;
+        // The frame still to be shown was drawn for the window as it is.
+        if (display.Fullscreen.Value != Window.IsFullscreen || vsync != Window.Vsync) Backend.Present();
+        Window.SetFullscreen(display.Fullscreen.Value);
         if (vsync == Window.Vsync) return;
         Window.SetVsync(vsync);
         vsyncCheck.Reset();
@@ -216,6 +224,8 @@ public sealed partial class DesktopHost : IDisposable
         // Only frames that vsync alone paced tell whether it is honoured.
         if (limit == 0 && vsync && lastFrameStamp != 0 && render.LastFrameDrawn)
             vsyncCheck.Observe((now - lastFrameStamp) / (double)Stopwatch.Frequency, refreshRate);
+        // A frame is shown before a wait for the next, or it would be shown a whole wait late.
+        if (limit > 0) Backend.Present();
         limiter.Wait(limit);
         lastFrameStamp = Stopwatch.GetTimestamp();
     }

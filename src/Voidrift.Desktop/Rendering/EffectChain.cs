@@ -51,7 +51,12 @@ sealed class EffectChain : IDisposable
             if (!last) Raylib.BeginTextureMode(target);
             var shader = shaders[(int)effects[i].Profile];
             shader.Begin(effects[i].Weight, time, new Vector2(width, height));
+            // Every pass writes each pixel whole and opaque: blending it over what was there would change nothing
+            // and, in software rendering, read the whole target once more.
+            Rlgl.DisableColorBlend();
             DrawFlipped(source.Texture);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndShaderMode();
             if (!last)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Voidrift.Desktop.Native;
 using Voidrift.Engine.Rendering;
 using EngineColor = Voidrift.Engine.Color;
 using EngineTexture = Voidrift.Engine.Rendering.Texture;
@@ -9,6 +10,9 @@ namespace Voidrift.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's frames with raylib. The world goes into a render texture only when a screen effect is on;
 /// otherwise straight to the screen. Quads in a row of one texture share raylib's batch.
+/// A frame's end hands its drawing to the driver and shows it at the next frame's start (or at <see cref="Present"/>):
+/// a driver that draws on the processor's other cores (software rendering) then fills the frame while the game
+/// works out the next one, instead of the two taking turns.
 /// </summary>
 public sealed class RaylibBackend : IFrameBackend, IDisposable
 {
@@ -42,8 +46,11 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public bool EffectsCompiled => effects.AllCompiled;
 
+    bool presentPending;
+
     public void BeginFrame(EngineColor background)
     {
+        Present();
         Raylib.BeginDrawing();
         // raylib scales drawing by the DPI on HiDPI screens; the engine already works in physical pixels.
         Rlgl.LoadIdentity();
@@ -90,7 +97,24 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
             WriteScreenshot(ScreenshotPath);
             ScreenshotPath = null;
         }
-        Raylib.EndDrawing();
+        if (!OpenGL.CanFlush)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        OpenGL.Flush();
+        // The events are read where raylib's own end of a frame reads them: before the next frame's update.
+        Raylib.PollInputEvents();
+        presentPending = true;
+    }
+
+    /// <summary>Shows the last frame drawn, if it is not on screen yet (waiting for the driver to finish it).</summary>
+    public void Present()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     void WriteScreenshot(string path)
