@@ -39,7 +39,18 @@ public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
         }
     }
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            bool otherTexture = (sprite?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
+            sprite = value;
+            if (otherTexture) OrderChanged();
+        }
+    }
+
+    Sprite? sprite;
     public int AliveCount => alive;
 
     public bool IsEmitting { get; set; } = true;

@@ -38,7 +38,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     {
         if (!registered) return;
         var registry = DrawRegistry.For(World);
-        registry.OrderChanged = true;
+        registry.Reorder(this);
         registry.ToPrepare.Add(this);
     }
 
@@ -52,6 +52,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
 
     int IWorldDrawable.BatchKey => BatchKey;
     int IWorldDrawable.DrawSequence { get; set; }
+    DrawSortKey IWorldDrawable.FiledKey { get; set; }
     void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);
     void IWorldDrawable.PrepareTextures(IFrameBackend backend) => PrepareTextures(backend);
 
