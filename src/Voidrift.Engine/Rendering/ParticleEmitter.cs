@@ -42,12 +42,7 @@ public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            bool otherTexture = (sprite?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
-            sprite = value;
-            if (otherTexture) OrderChanged();
-        }
+        set => SetSprite(ref sprite, value);
     }
 
     Sprite? sprite;

@@ -42,6 +42,14 @@ public abstract class WorldDrawable : Component, IWorldDrawable
         registry.ToPrepare.Add(this);
     }
 
+    /// <summary>Sets a sprite field; another texture is another batch key, so the drawable moves in the draw order.</summary>
+    private protected void SetSprite(ref Sprite? field, Sprite? value)
+    {
+        bool otherTexture = (field?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
+        field = value;
+        if (otherTexture) OrderChanged();
+    }
+
     /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
     private protected abstract int BatchKey { get; }
 
