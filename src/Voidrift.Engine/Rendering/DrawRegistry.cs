@@ -4,8 +4,8 @@ using Voidrift.Engine.Effects;
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>
-/// What a world has to draw: the enabled drawables (kept in draw order), cameras and volumes. Components enter when enabled and leave
-/// when disabled, so the render pass never searches the scene.
+/// What a world has to draw: the enabled drawables (kept in draw order), cameras and volumes. Components enter when
+/// enabled and leave when disabled, so the render pass never searches the scene.
 /// </summary>
 internal sealed class DrawRegistry
 {
