@@ -63,6 +63,9 @@ public sealed class SceneObject
     /// <summary>Made only to learn what a template builds: never in the world's lists, never called back.</summary>
     internal bool IsShadow { get; set; }
 
+    /// <summary>Where it stands in the world's object list (kept by the world; meaningless for an object not in it).</summary>
+    internal int ObjectIndex { get; set; } = -1;
+
     /// <summary>Part of a template's clone: what its components start and end is the engine's to reuse.</summary>
     internal bool InClone { get; set; }
 

@@ -4,8 +4,8 @@ using Voidrift.Engine.Effects;
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>
-/// What a world has to draw: the enabled drawables, cameras and volumes. Components enter when enabled and leave
-/// when disabled, so the render pass never searches the scene.
+/// What a world has to draw: the enabled drawables (kept in draw order), cameras and volumes. Components enter when
+/// enabled and leave when disabled, so the render pass never searches the scene.
 /// </summary>
 internal sealed class DrawRegistry
 {
@@ -16,9 +16,6 @@ internal sealed class DrawRegistry
     internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<PostProcessVolume> Volumes = new();
     int nextSequence;
-
-    /// <summary>Set when membership or a sorting key changed; the render pass sorts again.</summary>
-    internal bool OrderChanged;
 
     public static DrawRegistry For(World world)
     {
@@ -40,40 +37,41 @@ internal sealed class DrawRegistry
     public void Add(IWorldDrawable drawable)
     {
         drawable.DrawSequence = nextSequence++;
-        Drawables.Add(drawable);
         ToPrepare.Add(drawable);
-        OrderChanged = true;
+        Insert(drawable);
     }
 
     public void Remove(IWorldDrawable drawable)
     {
-        if (Drawables.Remove(drawable)) OrderChanged = true;
+        int at = PlaceOf(drawable.FiledKey);
+        if (at < Drawables.Count && ReferenceEquals(Drawables[at], drawable)) Drawables.RemoveAt(at);
+        else Drawables.Remove(drawable);
     }
 
-    /// <summary>Sorts by layer, order, batch key and registration; insertion sort, as the list is nearly sorted.</summary>
-    public void SortIfNeeded()
+    /// <summary>A drawable's layer, order or batch key changed: it moves to its new place.</summary>
+    public void Reorder(IWorldDrawable drawable)
     {
-        if (!OrderChanged) return;
-        OrderChanged = false;
-        var list = Drawables;
-        for (int i = 1; i < list.Count; i++)
+        Remove(drawable);
+        Insert(drawable);
+    }
+
+    void Insert(IWorldDrawable drawable)
+    {
+        var key = DrawSortKey.Of(drawable);
+        drawable.FiledKey = key;
+        Drawables.Insert(PlaceOf(key), drawable);
+    }
+
+    /// <summary>The first place in the sorted list not before the key, found in a few steps.</summary>
+    int PlaceOf(in DrawSortKey key)
+    {
+        int low = 0, high = Drawables.Count;
+        while (low < high)
         {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(list[j], item) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
+            int mid = (low + high) >>> 1;
+            if (Drawables[mid].FiledKey.CompareTo(key) < 0) low = mid + 1;
+            else high = mid;
         }
-    }
-
-    static int Compare(IWorldDrawable a, IWorldDrawable b)
-    {
-        if (a.SortingLayer != b.SortingLayer) return a.SortingLayer.CompareTo(b.SortingLayer);
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-        if (a.BatchKey != b.BatchKey) return a.BatchKey.CompareTo(b.BatchKey);
-        return a.DrawSequence.CompareTo(b.DrawSequence);
+        return low;
     }
 }

@@ -12,6 +12,9 @@ internal interface IWorldDrawable
     /// <summary>Order of registration; the last tie-breaker, so sorting is stable.</summary>
     int DrawSequence { get; set; }
 
+    /// <summary>Its place in the draw order when the registry last filed it.</summary>
+    DrawSortKey FiledKey { get; set; }
+
     void Draw(IDrawBackend draw, in ViewTransform view);
 
     /// <summary>Gets the textures it draws with ready (see <see cref="IFrameBackend.PrepareTexture"/>).</summary>

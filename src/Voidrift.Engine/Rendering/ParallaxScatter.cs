@@ -13,7 +13,18 @@ public readonly record struct ScatterPoint(Vector2 Position, int Sprite, float S
 /// </summary>
 public sealed class ParallaxScatter : WorldDrawable
 {
-    public Sprite[] Sprites { get; set; } = Array.Empty<Sprite>();
+    public Sprite[] Sprites
+    {
+        get => sprites;
+        set
+        {
+            int before = BatchKey;
+            sprites = value;
+            if (BatchKey != before) OrderChanged();
+        }
+    }
+
+    Sprite[] sprites = Array.Empty<Sprite>();
     public ScatterPoint[] Points { get; set; } = Array.Empty<ScatterPoint>();
 
     /// <summary>World units after which the pattern repeats; keep it larger than the widest view.</summary>

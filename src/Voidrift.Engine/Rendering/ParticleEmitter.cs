@@ -39,7 +39,13 @@ public sealed class ParticleEmitter : WorldDrawable, IAnimationComponent
         }
     }
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => SetSprite(ref sprite, value);
+    }
+
+    Sprite? sprite;
     public int AliveCount => alive;
 
     public bool IsEmitting { get; set; } = true;

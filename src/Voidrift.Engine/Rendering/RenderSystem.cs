@@ -97,7 +97,6 @@ public sealed class RenderSystem : EngineSystem
 
         backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
-        registry.SortIfNeeded();
         var drawables = registry.Drawables;
         for (int i = 0; i < drawables.Count; i++)
         {

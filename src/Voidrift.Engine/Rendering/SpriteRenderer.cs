@@ -10,12 +10,7 @@ public sealed class SpriteRenderer : WorldDrawable
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            bool otherTexture = (sprite?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
-            sprite = value;
-            if (otherTexture) OrderChanged();
-        }
+        set => SetSprite(ref sprite, value);
     }
 
     public Color Color { get; set; } = Color.White;

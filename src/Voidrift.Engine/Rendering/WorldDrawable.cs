@@ -38,8 +38,16 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     {
         if (!registered) return;
         var registry = DrawRegistry.For(World);
-        registry.OrderChanged = true;
+        registry.Reorder(this);
         registry.ToPrepare.Add(this);
+    }
+
+    /// <summary>Sets a sprite field; another texture is another batch key, so the drawable moves in the draw order.</summary>
+    private protected void SetSprite(ref Sprite? field, Sprite? value)
+    {
+        bool otherTexture = (field?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
+        field = value;
+        if (otherTexture) OrderChanged();
     }
 
     /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
@@ -52,6 +60,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
 
     int IWorldDrawable.BatchKey => BatchKey;
     int IWorldDrawable.DrawSequence { get; set; }
+    DrawSortKey IWorldDrawable.FiledKey { get; set; }
     void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);
     void IWorldDrawable.PrepareTextures(IFrameBackend backend) => PrepareTextures(backend);
 

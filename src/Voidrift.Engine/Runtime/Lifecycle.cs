@@ -265,7 +265,7 @@ internal sealed class Lifecycle
         }
         obj.IsAlive = false;
         if (!insideKeptClone) obj.Transform.DetachForDestruction();
-        world.ObjectRemoved();
+        world.ObjectRemoved(obj);
         listsNeedCompaction = true;
         if (kept != null) world.Recycler.Keep(kept);
     }

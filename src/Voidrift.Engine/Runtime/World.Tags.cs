@@ -25,6 +25,7 @@ public sealed partial class World
 
     void Registered(SceneObject obj)
     {
+        obj.ObjectIndex = objects.Count;
         objects.Add(obj);
         ObjectsVersion++;
         if (tagLists.TryGetValue(obj.Tag, out var list) && !list.Stale) list.Objects.Add(obj);

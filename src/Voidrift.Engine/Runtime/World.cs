@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
     readonly double startTime;
     double lastNow;
     bool objectsNeedCompaction;
+    int firstDead = int.MaxValue;
     SceneDefinition? pendingLoad;
     Scene? loadingScene;
     bool disposed;
@@ -310,17 +311,30 @@ public sealed partial class World : IDisposable
     public static bool IsAlive(Component? component) => component is { IsAlive: true };
     public static bool IsAlive(Transform? transform) => transform is { SceneObject.IsAlive: true };
 
-    internal void ObjectRemoved()
+    internal void ObjectRemoved(SceneObject obj)
     {
         objectsNeedCompaction = true;
         ObjectsDestroyed++;
+        int at = obj.ObjectIndex;
+        // Compaction starts at the first dead object, so a level's thousands before it are not read again.
+        if ((uint)at < (uint)objects.Count && objects[at] == obj) firstDead = Math.Min(firstDead, at);
+        else firstDead = 0;
     }
 
     void CompactObjects()
     {
         if (!objectsNeedCompaction) return;
         objectsNeedCompaction = false;
-        objects.RemoveAll(IsDead);
+        int write = Math.Min(firstDead, objects.Count);
+        firstDead = int.MaxValue;
+        for (int read = write; read < objects.Count; read++)
+        {
+            var o = objects[read];
+            if (!o.IsAlive) continue;
+            o.ObjectIndex = write;
+            objects[write++] = o;
+        }
+        objects.RemoveRange(write, objects.Count - write);
         ObjectsVersion++;
         CompactTagLists();
     }

@@ -82,6 +82,44 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(new[] { "quad second", "quad first" }, backend.Calls);
     }
 
+    [Fact]
+    public void Drawables_that_come_go_and_change_place_still_draw_in_layer_order_texture_and_arrival_order()
+    {
+        // Three textures shared among many sprites: the batch key ties many of them, arrival breaks the tie.
+        var sprites = new[] { MakeSprite("x"), MakeSprite("y"), MakeSprite("z") };
+        var renderers = new List<SpriteRenderer>();
+        fixture.Scene("S", world =>
+        {
+            for (int i = 0; i < 40; i++)
+                renderers.Add(AddSprite(world, sprites[i % 3], Vector3.Zero, layer: i % 2, order: i % 5));
+        });
+        fixture.Step();
+        var arrival = renderers.ToDictionary(r => r, r => renderers.IndexOf(r));
+        int arrivals = renderers.Count;
+        var random = new Random(5);
+        for (int round = 0; round < 200; round++)
+        {
+            var r = renderers[random.Next(renderers.Count)];
+            switch (random.Next(4))
+            {
+                case 0: r.SortingOrder = random.Next(5); break;
+                case 1: r.SortingLayer = random.Next(2); break;
+                case 2: r.Sprite = sprites[random.Next(3)]; break;
+                default:
+                    r.Enabled = !r.Enabled;
+                    if (r.Enabled) arrival[r] = arrivals++; // back in: it arrives anew
+                    break;
+            }
+            if (round % 10 != 0) continue;
+            backend.Reset();
+            fixture.Step();
+            var expected = renderers.Where(d => d.Enabled)
+                .OrderBy(d => d.SortingLayer).ThenBy(d => d.SortingOrder).ThenBy(d => d.Sprite!.Texture.Id).ThenBy(d => arrival[d])
+                .Select(d => "quad " + d.Sprite!.Texture.Name);
+            Assert.Equal(expected, backend.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)));
+        }
+    }
+
     [Theory]
     [InlineData("", 0f, 0f)]
     [InlineData("abcd", 4f, 1f)]
