@@ -69,6 +69,7 @@ public sealed class RenderSystem : EngineSystem
     {
         float step = World.Time.DeltaTime * EffectTimeScale;
         if (float.IsFinite(step) && step > 0f) EffectTime += step;
+        PrepareNewTextures();
         if (SkipStillFrames)
         {
             signature.Begin(Backend);
@@ -87,6 +88,21 @@ public sealed class RenderSystem : EngineSystem
         else drawnSignatureKnown = false;
         DrawFrame(Backend);
         LastFrameDrawn = true;
+    }
+
+    /// <summary>
+    /// Textures of drawables registered or given another texture since the last frame get ready before any draw, so
+    /// a first draw never uploads; the list empties every frame even when the frame is left undrawn.
+    /// </summary>
+    void PrepareNewTextures()
+    {
+        var toPrepare = DrawRegistry.For(World).ToPrepare;
+        for (int i = 0; i < toPrepare.Count; i++)
+        {
+            try { toPrepare[i].PrepareTextures(Backend); }
+            catch (Exception e) { World.ReportError($"Preparing {toPrepare[i]}", e); }
+        }
+        toPrepare.Clear();
     }
 
     void DrawFrame(IFrameBackend backend)

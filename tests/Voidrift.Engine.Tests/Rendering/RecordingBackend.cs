@@ -4,9 +4,13 @@ using Voidrift.Engine.Rendering;
 namespace Voidrift.Engine.Tests.Rendering;
 
 /// <summary>Remembers every call of a frame, in order.</summary>
-sealed class RecordingBackend : HeadlessDrawBackend
+sealed class RecordingBackend : HeadlessDrawBackend, IFrameBackend
 {
     public readonly List<string> Calls = new();
+    /// <summary>Textures got ready ahead of drawing, by name, in order.</summary>
+    public readonly List<string> Prepared = new();
+
+    void IFrameBackend.PrepareTexture(Texture texture) => Prepared.Add(texture.Name);
     public readonly List<(Texture Texture, RectF Source, RectF Destination, Vector2 Pivot, float Rotation, Color Tint)> Quads = new();
 
     public override void DrawQuad(Texture texture, RectF source, RectF destination, Vector2 pivot, float rotationDegrees, Color tint)
@@ -21,5 +25,6 @@ sealed class RecordingBackend : HeadlessDrawBackend
     {
         Calls.Clear();
         Quads.Clear();
+        Prepared.Clear();
     }
 }

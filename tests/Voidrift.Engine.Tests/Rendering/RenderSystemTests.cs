@@ -66,6 +66,34 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void New_and_changed_textures_are_got_ready_once_and_switching_a_sprite_on_and_off_keeps_no_backlog()
+    {
+        SpriteRenderer? rock = null;
+        fixture.Scene("S", world =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>();
+            rock = AddSprite(world, MakeSprite("rock"), Vector3.Zero);
+        });
+        fixture.Step();
+        Assert.Equal(new[] { "rock" }, backend.Prepared);
+
+        backend.Reset();
+        rock!.Sprite = MakeSprite("shard");
+        fixture.Step();
+        Assert.Equal(new[] { "shard" }, backend.Prepared);
+
+        // A recycled clone comes and goes many times in a long run: what waits to be got ready must not pile up.
+        for (int i = 0; i < 200; i++)
+        {
+            rock.Enabled = false;
+            rock.Enabled = true;
+            fixture.Step();
+        }
+        Assert.Empty(DrawRegistry.For(fixture.World).ToPrepare);
+        Assert.Contains("quad shard", backend.Calls);
+    }
+
+    [Fact]
     public void Changing_a_sorting_order_redraws_in_the_new_order()
     {
         SpriteRenderer front = null!;
