@@ -86,14 +86,37 @@ public partial class PhysicsSystem : EngineSystem
 
     // ---- the step --------------------------------------------------------------------------------------------
 
+    /// <summary>For benchmarks: set, each step's parts are timed into it.</summary>
+    public StepParts? Parts { get; set; }
+
     protected override void PhysicsStep(float stepSeconds)
     {
+        if (Parts != null)
+        {
+            TimedStep(Parts, stepSeconds);
+            return;
+        }
         TakeInChanges(stepSeconds);
         world.Step(stepSeconds);
         StepCount++;
         headroom.AfterStep();
         WriteBack();
         contacts.Dispatch(World);
+    }
+
+    void TimedStep(StepParts parts, float stepSeconds)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        TakeInChanges(stepSeconds);
+        long taken = System.Diagnostics.Stopwatch.GetTimestamp();
+        world.Step(stepSeconds);
+        StepCount++;
+        headroom.AfterStep();
+        long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
+        WriteBack();
+        long written = System.Diagnostics.Stopwatch.GetTimestamp();
+        contacts.Dispatch(World);
+        parts.Add(start, taken, stepped, written, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     /// <summary>Bodies and colliders of clones built ahead of need, not yet taking part: the lists are grown for them.</summary>
