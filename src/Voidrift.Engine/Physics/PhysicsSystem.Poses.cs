@@ -129,8 +129,14 @@ public partial class PhysicsSystem
     {
         var moved = World.MovedTransforms;
         moved.Quiet = true;
-        WriteBackPoses();
-        moved.Quiet = false;
+        try
+        {
+            WriteBackPoses();
+        }
+        finally
+        {
+            moved.Quiet = false;
+        }
     }
 
     void WriteBackPoses()
