@@ -13,7 +13,20 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    readonly MovedTransforms moved;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        moved = owner.World.MovedTransforms;
+    }
+
+    /// <summary>Set while listed among the moved transforms (the list's current mark).</summary>
+    internal int MovedMark;
+    /// <summary>The first of the physics bodies whose pose is this transform's (the rest follow on each body).</summary>
+    internal Physics.PhysicsBody? FirstBody;
+    /// <summary>The body that a collider on this transform, below that body's object, last joined.</summary>
+    internal Physics.PhysicsBody? BelowBody;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -37,19 +50,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Wrote(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Wrote(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Wrote(); }
     }
 
     public Vector3 Position
@@ -132,9 +145,15 @@ public sealed class Transform
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        else Version++;
+        else Wrote();
         SceneObject.World.ParentChanges++;
         SceneObject.World.Lifecycle.Reparented(SceneObject, parent);
+    }
+
+    void Wrote()
+    {
+        Version++;
+        moved.Wrote(this);
     }
 
     internal void MakeRoomForChildren(int count) => children.EnsureCapacity(count);
@@ -145,7 +164,7 @@ public sealed class Transform
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
-        Version++;
+        Wrote();
     }
 
     internal void DetachForDestruction()

@@ -53,11 +53,14 @@ internal sealed class PhysicsBody
     /// takes that speed: the body runs up to a step ahead of its transform until the next write.
     /// </summary>
     public bool Driven;
+    /// <summary>The next body whose pose is the same transform's (lone colliders on one object have one each).</summary>
+    public PhysicsBody? NextOnTransform;
 
     public void Add(Collider2D c)
     {
         Colliders.Add(c);
         if (c.SceneObject == Owner) return;
+        c.Transform.BelowBody = this;
         if (FirstBelow == null)
         {
             FirstBelow = c;

@@ -101,6 +101,7 @@ public partial class PhysicsSystem
         }
         entry.ClearColliders();
         world.Remove(entry.Body);
+        Unlink(entry);
         int last = bodies.Count - 1;
         bodies[entry.Index] = bodies[last];
         bodies[entry.Index].Index = entry.Index;
@@ -168,6 +169,24 @@ public partial class PhysicsSystem
         entry.Position = entry.Body.Position;
         entry.Angle = entry.Body.Rotation;
         bodies.Add(entry);
+        entry.NextOnTransform = t.FirstBody;
+        t.FirstBody = entry;
+        bodiesVersion++;
+    }
+
+    void Unlink(PhysicsBody entry)
+    {
+        bodiesVersion++;
+        var t = entry.Transform;
+        if (t.FirstBody == entry) t.FirstBody = entry.NextOnTransform;
+        else
+            for (var at = t.FirstBody; at != null; at = at.NextOnTransform)
+                if (at.NextOnTransform == entry)
+                {
+                    at.NextOnTransform = entry.NextOnTransform;
+                    break;
+                }
+        entry.NextOnTransform = null;
     }
 
     void PutAtTransform(PhysicsBody entry)

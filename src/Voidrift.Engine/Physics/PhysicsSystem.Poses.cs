@@ -119,12 +119,27 @@ public partial class PhysicsSystem
                       distanceSquared < Settings.MaxTranslationSquared && turn * turn < Settings.MaxRotationSquared;
         if (body.Driven)
         {
+            drivenBodies.Add(body);
             aether.LinearVelocity = move / stepSeconds;
             aether.AngularVelocity = turn / stepSeconds;
         }
     }
 
     void WriteBack()
+    {
+        var moved = World.MovedTransforms;
+        moved.Quiet = true;
+        try
+        {
+            WriteBackPoses();
+        }
+        finally
+        {
+            moved.Quiet = false;
+        }
+    }
+
+    void WriteBackPoses()
     {
         for (int i = 0; i < bodies.Count; i++)
         {

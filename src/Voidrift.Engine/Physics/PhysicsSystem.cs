@@ -26,6 +26,13 @@ public partial class PhysicsSystem : EngineSystem
     readonly List<Rigidbody2D> dirtyBodies = new();
     readonly List<Collider2D> dirtyColliders = new();
     readonly List<Collider2D> scratch = new();
+    readonly List<PhysicsBody> drivenBodies = new();
+    readonly List<PhysicsBody> nestedBodies = new();
+    /// <summary>Bumped when a body comes or goes, or objects change parents.</summary>
+    int bodiesVersion;
+    int nestedVersion = -1;
+    /// <summary>One bit per place in the list of bodies: those the next intake takes up.</summary>
+    ulong[] takenUp = new ulong[16];
     readonly ContactReporter contacts = new();
     readonly IgnoredPairs ignored = new();
     readonly PhysicsHeadroom headroom;
@@ -86,14 +93,37 @@ public partial class PhysicsSystem : EngineSystem
 
     // ---- the step --------------------------------------------------------------------------------------------
 
+    /// <summary>For benchmarks: set, each step's parts are timed into it.</summary>
+    public StepParts? Parts { get; set; }
+
     protected override void PhysicsStep(float stepSeconds)
     {
+        if (Parts != null)
+        {
+            TimedStep(Parts, stepSeconds);
+            return;
+        }
         TakeInChanges(stepSeconds);
         world.Step(stepSeconds);
         StepCount++;
         headroom.AfterStep();
         WriteBack();
         contacts.Dispatch(World);
+    }
+
+    void TimedStep(StepParts parts, float stepSeconds)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        TakeInChanges(stepSeconds);
+        long taken = System.Diagnostics.Stopwatch.GetTimestamp();
+        world.Step(stepSeconds);
+        StepCount++;
+        headroom.AfterStep();
+        long stepped = System.Diagnostics.Stopwatch.GetTimestamp();
+        WriteBack();
+        long written = System.Diagnostics.Stopwatch.GetTimestamp();
+        contacts.Dispatch(World);
+        parts.Add(start, taken, stepped, written, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     /// <summary>Bodies and colliders of clones built ahead of need, not yet taking part: the lists are grown for them.</summary>
@@ -121,6 +151,7 @@ public partial class PhysicsSystem : EngineSystem
     // scale holds the steps.
     protected override void EndFrame()
     {
+        World.MovedTransforms.Watched = true;
         ReconcileDirty();
         headroom.AfterChanges();
     }
@@ -140,15 +171,91 @@ public partial class PhysicsSystem : EngineSystem
         layerChanges = World.LayerChanges;
         reparented = World.ParentChanges != parentChanges;
         parentChanges = World.ParentChanges;
-        for (int i = 0; i < bodies.Count; i++)
+        var moved = World.MovedTransforms;
+        if (reparented) bodiesVersion++;
+        // A change of parents can put colliders below other bodies than those they were noted under: all are looked at.
+        if (leavingOrLayers || reparented || !moved.Watched)
         {
-            var body = bodies[i];
-            if (leavingOrLayers) ScanColliders(body);
-            else if (body.HasCollidersBelowOwner) ScanMovesUnder(body);
-            SyncPose(body, stepSeconds);
+            moved.Watched = true;
+            drivenBodies.Clear();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (leavingOrLayers) ScanColliders(body);
+                else if (body.HasCollidersBelowOwner) ScanMovesUnder(body);
+                SyncPose(body, stepSeconds);
+            }
         }
+        else
+        {
+            // Only the bodies that can have changed, taken in the order of the list of bodies, as a walk over every
+            // body would take them: the physics world pairs proxies in the order their poses are set.
+            GatherMoved(moved);
+            int words = (bodies.Count + 63) >> 6;
+            for (int w = 0; w < words; w++)
+            {
+                ulong bits = takenUp[w];
+                if (bits == 0) continue;
+                takenUp[w] = 0;
+                for (; bits != 0; bits &= bits - 1)
+                {
+                    var body = bodies[(w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits)];
+                    if (body.HasCollidersBelowOwner) ScanMovesUnder(body);
+                    SyncPose(body, stepSeconds);
+                }
+            }
+        }
+        moved.Clear();
         ReconcileDirty();
     }
+
+    /// <summary>
+    /// The bodies whose pose or whose colliders' poses code can have written: those of the moved transforms and of
+    /// everything below them (a collider below a body's object brings that body), the kinematic bodies that a write
+    /// carried through the last step, and the bodies below another body's object.
+    /// </summary>
+    void GatherMoved(MovedTransforms moved)
+    {
+        int words = (bodies.Count + 63) >> 6;
+        if (takenUp.Length < words) Array.Resize(ref takenUp, Math.Max(words, takenUp.Length * 2));
+        for (int i = 0; i < moved.Count; i++) TakeUpTree(moved[i]);
+        for (int i = 0; i < drivenBodies.Count; i++) TakeUp(drivenBodies[i]);
+        // Those driven again in this intake list themselves anew.
+        drivenBodies.Clear();
+        if (nestedVersion != bodiesVersion) FindNested();
+        for (int i = 0; i < nestedBodies.Count; i++) TakeUp(nestedBodies[i]);
+    }
+
+    void TakeUpTree(Transform t)
+    {
+        for (var body = t.FirstBody; body != null; body = body.NextOnTransform) TakeUp(body);
+        if (t.BelowBody != null) TakeUp(t.BelowBody);
+        for (int i = 0; i < t.ChildCount; i++) TakeUpTree(t.GetChild(i));
+    }
+
+    void TakeUp(PhysicsBody body)
+    {
+        if (IsListed(body)) takenUp[body.Index >> 6] |= 1UL << body.Index;
+    }
+
+    /// <summary>
+    /// The bodies below another body's object: the poses written back after a step move them without a write of
+    /// their own. Looked for again after bodies came or went or objects changed parents.
+    /// </summary>
+    void FindNested()
+    {
+        nestedVersion = bodiesVersion;
+        nestedBodies.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+            for (var at = bodies[i].Transform.Parent; at != null; at = at.Parent)
+                if (at.FirstBody != null)
+                {
+                    nestedBodies.Add(bodies[i]);
+                    break;
+                }
+    }
+
+    bool IsListed(PhysicsBody body) => body.Index < bodies.Count && bodies[body.Index] == body;
 
     // ---- physics-world callbacks (inside the step) ----------------------------------------------------------
 

@@ -85,6 +85,8 @@ public sealed partial class World : IDisposable
 
     /// <summary>Bumped whenever any object's parent changes, so the physics world looks for a collider's new body only then.</summary>
     internal int ParentChanges;
+
+    internal MovedTransforms MovedTransforms { get; } = new();
     internal Recycler Recycler { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);

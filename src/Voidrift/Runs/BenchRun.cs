@@ -96,6 +96,7 @@ public static class BenchRun
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
             audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
         if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame);
+        if (!session.QuitRequested) InterleavedPhysicsComparison.Print(session, () => lastLoadFrame);
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }
 

@@ -31,4 +31,58 @@ public class UntouchedBodyTests
         f.Steps(5);
         Assert.Equal(new[] { "Arm" }, target.Log().Triggers);
     }
+
+    // A zone at the origin (a body, so that a lone collider meets it) and a probe five units off, under objects of its own: the move that brings the probe into
+    // the zone is written on an object above it, or made by the physics world on a body above it.
+    [Theory]
+    [InlineData("a lone collider's grandparent written")]
+    [InlineData("a kinematic body's parent written")]
+    [InlineData("the object between a body and its collider written")]
+    [InlineData("a body carried by the body it hangs under")]
+    public void A_move_made_above_a_body_reaches_the_physics_world(string move)
+    {
+        using var f = new WorldFixture();
+        SceneObject zone = null!, root = null!, mid = null!;
+        f.Scene("Test", w =>
+        {
+            zone = Ball(w, "Zone", Vector2.Zero, BodyType.Kinematic, radius: 0.5f, trigger: true);
+            root = w.CreateObject("Root");
+            root.Transform.Position = new Vector3(0, 5, 0);
+            mid = w.CreateObject("Mid", root.Transform);
+            var probe = w.CreateObject("Probe", mid.Transform);
+            probe.Transform.Position = new Vector3(5, 0, 0);
+            probe.AddComponent(new CircleCollider2D { Radius = 0.25f });
+            switch (move)
+            {
+                case "a kinematic body's parent written":
+                    probe.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+                    break;
+                case "the object between a body and its collider written":
+                    root.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+                    break;
+                case "a body carried by the body it hangs under":
+                    root.Transform.Position = new Vector3(-5, 5, 0);
+                    root.AddComponent(new Rigidbody2D { Velocity = new Vector2(10, 0) });
+                    root.AddComponent(new CircleCollider2D { Radius = 0.25f, IsTrigger = true });
+                    probe.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+                    probe.Transform.Position = new Vector3(-5, 0, 0);
+                    break;
+            }
+        });
+        f.Steps(5);
+        Assert.Empty(zone.Log().Triggers);
+
+        switch (move)
+        {
+            case "a lone collider's grandparent written":
+                root.Transform.Position = new Vector3(-5, 5, 0);
+                break;
+            case "a kinematic body's parent written":
+            case "the object between a body and its collider written":
+                mid.Transform.Position = new Vector3(-5, 5, 0);
+                break;
+        }
+        f.Steps(move == "a body carried by the body it hangs under" ? 25 : 5);
+        Assert.Equal(new[] { "Probe" }, zone.Log().Triggers);
+    }
 }
