@@ -118,7 +118,7 @@ public sealed class Autopilot : IInputSource
             ramming = null;
         }
         if (ramming != null) return ramming;
-        var objects = hazards.Current;
+        var objects = hazards.Near(from, RamRange);
         float nearest = RamRange * RamRange;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -163,13 +163,13 @@ public sealed class Autopilot : IInputSource
     {
         // Close in, dodging a rock beside the portal would only circle it for ever.
         if (distanceToTarget < CommitDistance) return heading;
-        var objects = hazards.Current;
+        // Nothing farther than the look ahead and the clearance together can be both ahead and beside the path.
+        var objects = hazards.Near(from, LookAhead + ClearanceRadius);
         float nearest = float.MaxValue;
         Vector2 push = Vector2.Zero;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            // Where it is first: most objects are far, and asking each what it is costs more than that.
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             var offset = o.Transform.Position.XY() - from;
             float along = Vector2.Dot(offset, heading);
