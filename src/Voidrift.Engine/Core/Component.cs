@@ -24,6 +24,8 @@ public abstract class Component
     internal int SequenceCount;
     /// <summary>How many times the component was reused as part of a template's clone.</summary>
     internal int Life;
+    /// <summary>Its place in the frame order, given when it starts.</summary>
+    internal long FrameSlot;
     ComponentKind? kind;
     bool enabled = true;
 
@@ -129,4 +131,7 @@ internal enum ComponentFlags
     DestroyRequested = 8,
     Destroyed = 16,
     StartQueued = 32,
+    /// <summary>Its per-frame callback is paused (the component stays enabled).</summary>
+    FramePaused = 64,
+    InFrameList = 128,
 }
