@@ -32,9 +32,7 @@ internal sealed class ProximityGrid
     public void Add(ProximityWatcher watcher)
     {
         watcher.Grid = this;
-        watcher.Cell = CellOf(watcher.Point);
-        if (!cells.TryGetValue(watcher.Cell, out var cell)) cells.Add(watcher.Cell, cell = new List<ProximityWatcher>());
-        cell.Add(watcher);
+        EnterCell(watcher, watcher.Point);
         Count++;
         if (watcher.Radius > largestRadius) largestRadius = watcher.Radius;
         // Awake if the target is near now: this may be in the middle of the frame's callbacks.
@@ -44,10 +42,7 @@ internal sealed class ProximityGrid
 
     public void Remove(ProximityWatcher watcher)
     {
-        var cell = cells[watcher.Cell];
-        int at = cell.IndexOf(watcher);
-        cell[at] = cell[^1];
-        cell.RemoveAt(cell.Count - 1);
+        LeaveCell(watcher);
         if (watcher.Awake)
         {
             int a = awake.IndexOf(watcher);
@@ -57,6 +52,28 @@ internal sealed class ProximityGrid
         }
         watcher.Grid = null;
         Count--;
+    }
+
+    void Relocate(ProximityWatcher watcher, Vector2 point)
+    {
+        LeaveCell(watcher);
+        EnterCell(watcher, point);
+    }
+
+    void EnterCell(ProximityWatcher watcher, Vector2 point)
+    {
+        watcher.Point = point;
+        watcher.Cell = CellOf(point);
+        if (!cells.TryGetValue(watcher.Cell, out var cell)) cells.Add(watcher.Cell, cell = new List<ProximityWatcher>());
+        cell.Add(watcher);
+    }
+
+    void LeaveCell(ProximityWatcher watcher)
+    {
+        var cell = cells[watcher.Cell];
+        int at = cell.IndexOf(watcher);
+        cell[at] = cell[^1];
+        cell.RemoveAt(cell.Count - 1);
     }
 
     public void BeforeFrames()
@@ -72,7 +89,13 @@ internal sealed class ProximityGrid
         seenAt = Target.Position;
         var at = seenAt.XY();
         for (int i = awake.Count - 1; i >= 0; i--)
-            if (!IsNear(awake[i], at, 2f * margin)) Sleep(i);
+        {
+            // One moved while awake (placed just after it was enabled, say) is looked up where it stands now.
+            var watcher = awake[i];
+            var point = watcher.Component.Transform.Position.XY();
+            if (point != watcher.Point) Relocate(watcher, point);
+            if (!IsNear(watcher, at, 2f * margin)) Sleep(i);
+        }
         Wake(at, margin);
     }
 
