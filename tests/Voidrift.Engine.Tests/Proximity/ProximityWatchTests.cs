@@ -115,6 +115,9 @@ public class ProximityWatchTests
         }, iter: 40);
     }
 
+    static Tripwire Wire(WorldFixture fixture, string name, Transform? target, List<string> log) =>
+        fixture.World.CreateObject(name).AddComponent(new Tripwire { Target = target, Radius = 2f, Watched = true, Log = log });
+
     [Fact]
     public void Far_from_the_target_a_watched_component_is_not_called_and_near_it_is_called_every_frame()
     {
@@ -122,7 +125,7 @@ public class ProximityWatchTests
         var log = new List<string>();
         var target = fixture.World.CreateObject("Target").Transform;
         // Placed near the target just after it was enabled: awake at first, and looked up where it stands by the next frame.
-        var wire = fixture.World.CreateObject("Wire").AddComponent(new Tripwire { Target = target, Radius = 2f, Watched = true, Log = log });
+        var wire = Wire(fixture, "Wire", target, log);
         wire.Transform.Position = new Vector3(500f, 0f, 0f);
         var watch = ProximityWatch.For(fixture.World);
         Assert.Equal(1, watch.Awake);
@@ -156,8 +159,8 @@ public class ProximityWatchTests
         using var fixture = new WorldFixture();
         var log = new List<string>();
         var target = fixture.World.CreateObject("Target").Transform;
-        var near = fixture.World.CreateObject("Near").AddComponent(new Tripwire { Target = target, Radius = 2f, Watched = true, Log = log });
-        var alone = fixture.World.CreateObject("Alone").AddComponent(new Tripwire { Target = null, Radius = 2f, Watched = true, Log = log });
+        var near = Wire(fixture, "Near", target, log);
+        var alone = Wire(fixture, "Alone", null, log);
         fixture.Step(3);
         Assert.Equal(3, near.Calls);
         Assert.Equal(0, alone.Calls);
