@@ -24,6 +24,8 @@ public abstract class Component
     internal int SequenceCount;
     /// <summary>How many times the component was reused as part of a template's clone.</summary>
     internal int Life;
+    /// <summary>Its place in the frame order, given when it starts.</summary>
+    internal long FrameSlot;
     ComponentKind? kind;
     bool enabled = true;
 
@@ -58,6 +60,15 @@ public abstract class Component
 
     /// <summary>Enabled, on an object that is active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => enabled && IsEnabledCalled;
+
+    /// <summary>
+    /// Stops this component's per-frame callback without disabling it (no disable or enable callbacks): for a frame
+    /// that would do nothing until something the component sees resumes it.
+    /// </summary>
+    protected void PauseFrameCalls() => SceneObject?.World.Lifecycle.PauseFrames(this);
+
+    /// <summary>Gives the per-frame callback back at the component's place in the frame order: this frame, if that place is still ahead.</summary>
+    protected void ResumeFrameCalls() => SceneObject?.World.Lifecycle.ResumeFrames(this);
 
     public string Tag => SceneObject.Tag;
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
@@ -129,4 +140,7 @@ internal enum ComponentFlags
     DestroyRequested = 8,
     Destroyed = 16,
     StartQueued = 32,
+    /// <summary>Its per-frame callback is paused (the component stays enabled).</summary>
+    FramePaused = 64,
+    InFrameList = 128,
 }

@@ -21,6 +21,13 @@ internal sealed class Lifecycle
     int treeDepth;
     int constructionDepth;
     bool listsNeedCompaction;
+    // Frame slots follow start order, so the frame list stays sorted by them and a resumed component finds its place.
+    long lastFrameSlot;
+    // The frame list's entry being called, or -1 outside that walk: an insertion before it moves it on.
+    int frameCursor = -1;
+
+    /// <summary>The world's proximity watch, once something watches (see <see cref="Proximity.ProximityWatch"/>).</summary>
+    internal Proximity.ProximityWatch? Proximity;
 
     public Lifecycle(World world) => this.world = world;
 
@@ -183,13 +190,76 @@ internal sealed class Lifecycle
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.Flags |= ComponentFlags.Started;
             var kind = c.Kind;
-            if (kind.HasFrame) FrameList.Add(c);
+            if (kind.HasFrame)
+            {
+                c.FrameSlot = ++lastFrameSlot;
+                if ((c.Flags & ComponentFlags.FramePaused) == 0) AddToFrameList(c);
+            }
             if (kind.HasLateFrame) LateList.Add(c);
             if (kind.HasPhysicsStep) PhysicsList.Add(c);
             split?.Switch(kind.Part);
             world.Invoke(c, Callback.FirstFrame);
         }
         startQueue.Clear();
+    }
+
+    /// <summary>Frame step 5: the per-frame callbacks in start order, less those whose frame calls are paused.</summary>
+    public void RunFrames()
+    {
+        var split = world.Split;
+        var proximity = Proximity;
+        proximity?.BeforeFrames();
+        try
+        {
+            for (frameCursor = 0; frameCursor < FrameList.Count; frameCursor++)
+            {
+                var c = FrameList[frameCursor];
+                if (!c.IsActiveAndEnabled || (c.Flags & ComponentFlags.FramePaused) != 0) continue;
+                split?.Switch(c.Kind.Part);
+                world.Invoke(c, Callback.Frame);
+                proximity?.AfterCall();
+            }
+        }
+        finally
+        {
+            frameCursor = -1;
+        }
+    }
+
+    /// <summary>
+    /// Stops a started or starting component's per-frame callback without disabling it (no disable or enable
+    /// callbacks); it keeps its place in the frame order for <see cref="ResumeFrames"/>.
+    /// </summary>
+    public void PauseFrames(Component c)
+    {
+        if (!c.Kind.HasFrame || (c.Flags & ComponentFlags.FramePaused) != 0) return;
+        c.Flags |= ComponentFlags.FramePaused;
+        // Left in the list until the end of the frame: taking it out now would shift a walk in progress.
+        if ((c.Flags & ComponentFlags.InFrameList) != 0) listsNeedCompaction = true;
+    }
+
+    /// <summary>Gives back the per-frame callback at the component's place: later this frame if that place is still ahead.</summary>
+    public void ResumeFrames(Component c)
+    {
+        if ((c.Flags & ComponentFlags.FramePaused) == 0) return;
+        c.Flags &= ~ComponentFlags.FramePaused;
+        if ((c.Flags & (ComponentFlags.InFrameList | ComponentFlags.Destroyed)) != 0 || !c.IsStarted) return;
+        int lo = 0, hi = FrameList.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (FrameList[mid].FrameSlot < c.FrameSlot) lo = mid + 1;
+            else hi = mid;
+        }
+        FrameList.Insert(lo, c);
+        c.Flags |= ComponentFlags.InFrameList;
+        if (frameCursor >= 0 && lo <= frameCursor) frameCursor++;
+    }
+
+    void AddToFrameList(Component c)
+    {
+        FrameList.Add(c);
+        c.Flags |= ComponentFlags.InFrameList;
     }
 
     public void RunList(List<Component> list, Callback callback)
@@ -288,12 +358,20 @@ internal sealed class Lifecycle
     void Compact()
     {
         listsNeedCompaction = false;
-        FrameList.RemoveAll(IsDead);
+        FrameList.RemoveAll(IsDeadOrPaused);
         LateList.RemoveAll(IsDead);
         PhysicsList.RemoveAll(IsDead);
     }
 
     static readonly Predicate<Component> IsDead = c => (c.Flags & ComponentFlags.Destroyed) != 0;
+
+    static readonly Predicate<Component> IsDeadOrPaused = c =>
+    {
+        if ((c.Flags & ComponentFlags.Destroyed) != 0) return true;
+        if ((c.Flags & ComponentFlags.FramePaused) == 0) return false;
+        c.Flags &= ~ComponentFlags.InFrameList;
+        return true;
+    };
 }
 
 internal enum Callback

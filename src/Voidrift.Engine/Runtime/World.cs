@@ -139,7 +139,7 @@ public sealed partial class World : IDisposable
         Time.BeginFrame(now - startTime, realDelta);
         Lifecycle.RunFirstFrames();
         RunFixedSteps();
-        Lifecycle.RunList(Lifecycle.FrameList, Callback.Frame);
+        Lifecycle.RunFrames();
         EnterPart(FramePart.Behaviours);
         Sequences.ResumeFrameWaits();
         Lifecycle.RunList(Lifecycle.LateList, Callback.LateFrame);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Proximity;
 using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Hazards;
@@ -15,7 +16,14 @@ public sealed class CometSpawner : Component
     public float CometSpawnDistance = 6f;
     public Transform? PlayerShip;
 
-    protected override void OnEnabled() => PlayerShip = World.FindWithTag(Tags.Player)?.Transform;
+    protected override void OnEnabled()
+    {
+        PlayerShip = World.FindWithTag(Tags.Player)?.Transform;
+        // It stands still and acts only with the ship inside its distance: far off it costs nothing.
+        ProximityWatch.For(World).Watch(this, PlayerShip, ActivateDistance);
+    }
+
+    protected override void OnDisabled() => ProximityWatch.For(World).Unwatch(this);
 
     protected override void OnFrame()
     {

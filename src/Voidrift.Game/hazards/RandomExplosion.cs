@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Proximity;
 using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Hazards;
@@ -17,7 +18,11 @@ public sealed class RandomExplosion : Component
     {
         playerShip = World.FindWithTag(Tags.Player)?.Transform;
         spent = false;
+        // It stands still and acts only with the ship inside its radius: far off it costs nothing.
+        ProximityWatch.For(World).Watch(this, playerShip, ExplosionRadius);
     }
+
+    protected override void OnDisabled() => ProximityWatch.For(World).Unwatch(this);
 
     protected override void OnFrame()
     {

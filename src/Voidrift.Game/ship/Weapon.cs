@@ -18,11 +18,26 @@ public sealed class Weapon : Component
     public string WeaponSound = "";
     public AudioPlayer? AudioPlayer = RunServices.Single<AudioPlayer>();
     public float Timer;
-    public bool CanShoot = true;
+    bool canShoot = true;
+
+    public bool CanShoot
+    {
+        get => canShoot;
+        set
+        {
+            canShoot = value;
+            if (!value) ResumeFrameCalls();
+        }
+    }
 
     protected override void OnFrame()
     {
-        if (CanShoot) return;
+        if (CanShoot)
+        {
+            // A ready gun has nothing to count until it fires.
+            PauseFrameCalls();
+            return;
+        }
         Timer += Time.DeltaTime;
         if (Timer > FireDelay)
         {

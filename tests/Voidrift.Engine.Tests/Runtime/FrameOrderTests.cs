@@ -93,6 +93,43 @@ public class FrameOrderTests
             "A:FirstFrame", "A:Frame", "N:Created", "N:Enabled", "A:LateFrame",
             "N:FirstFrame", "A:Frame", "N:Frame", "A:LateFrame", "N:LateFrame",
         }),
+
+        ["paused frame calls come back at their place: this frame if it is still ahead, else the next"] = (() =>
+        {
+            Recorder? b = null;
+            var (fixture, log) = Start(w =>
+            {
+                var a = Add(w, null, "A");
+                b = Add(w, null, "B");
+                var c = Add(w, null, "C");
+                a.OnFrameAction = r =>
+                {
+                    if (r.Time.FrameCount == 1) b!.PauseFrames();
+                    if (r.Time.FrameCount == 4) b!.ResumeFrames();
+                };
+                c.OnFrameAction = r =>
+                {
+                    if (r.Time.FrameCount == 2) b!.ResumeFrames();
+                    if (r.Time.FrameCount >= 3) b!.PauseFrames();
+                };
+            });
+            fixture.Step(4, Step);
+            // Switched off and on while paused, it hears the switch and stays paused.
+            b!.Enabled = false;
+            b.Enabled = true;
+            fixture.Step(1, Step);
+            return log.Where(e => !e.EndsWith("PhysicsStep")).ToList();
+        }, new[]
+        {
+            "A:Created", "A:Enabled", "B:Created", "B:Enabled", "C:Created", "C:Enabled", "loaded",
+            "A:FirstFrame", "B:FirstFrame", "C:FirstFrame",
+            "A:Frame", "C:Frame", "A:LateFrame", "B:LateFrame", "C:LateFrame",
+            "A:Frame", "C:Frame", "A:LateFrame", "B:LateFrame", "C:LateFrame",
+            "A:Frame", "B:Frame", "C:Frame", "A:LateFrame", "B:LateFrame", "C:LateFrame",
+            "A:Frame", "B:Frame", "C:Frame", "A:LateFrame", "B:LateFrame", "C:LateFrame",
+            "B:Disabled", "B:Enabled",
+            "A:Frame", "C:Frame", "A:LateFrame", "B:LateFrame", "C:LateFrame",
+        }),
     };
 
     sealed class SaveLog(List<string> log) : MemoryStore

@@ -15,6 +15,9 @@ public sealed class Recorder : Component
 
     void Write(string what) => Log.Add($"{Name}:{what}");
 
+    public void PauseFrames() => PauseFrameCalls();
+    public void ResumeFrames() => ResumeFrameCalls();
+
     protected override void OnCreated() => Write("Created");
     protected override void OnEnabled() => Write("Enabled");
     protected override void OnFirstFrame() => Write("FirstFrame");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Voidrift.Engine;
 using Voidrift.Engine.Rendering;
+using Voidrift.Game.Ship;
 
 namespace Voidrift.Game.Tests.Ship;
 
@@ -77,6 +79,42 @@ public class WeaponTests : IDisposable
             .Select(b => (b.GetComponent<SpriteRenderer>()!.Sprite!, b.SceneObject.Layer))
             .ToList();
         Assert.Equal(new[] { (red, 2), (blue, 4) }, stamped);
+    }
+
+    sealed class Trigger : Component
+    {
+        public Weapon Gun = null!;
+        public bool Pull;
+
+        protected override void OnFrame()
+        {
+            if (!Pull) return;
+            Pull = false;
+            Gun.Fire();
+        }
+    }
+
+    [Fact]
+    public void A_ready_gun_fired_before_its_turn_in_the_frame_counts_that_frame_and_one_fired_after_its_turn_from_the_next()
+    {
+        // Frame order is start order: the early trigger, the two guns, the late trigger.
+        var early = armory.World.CreateObject("Early trigger").AddComponent<Trigger>();
+        var first = armory.Gun(fireDelay: 0.1f);
+        var second = armory.Gun(fireDelay: 0.1f);
+        var late = armory.World.CreateObject("Late trigger").AddComponent<Trigger>();
+        early.Gun = first;
+        late.Gun = second;
+        armory.Game.Step(5, 0.05f); // long ready
+
+        early.Pull = late.Pull = true;
+        var ready = new List<(bool, bool)>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            armory.Game.Step(1, 0.05f);
+            ready.Add((first.CanShoot, second.CanShoot));
+        }
+        Assert.Equal(new[] { (false, false), (false, false), (true, false), (true, true) }, ready);
+        Assert.Equal(2, armory.Shot.audioSource!.PlayCount);
     }
 
     public void Dispose() => armory.Dispose();
