@@ -80,6 +80,7 @@ public partial class PhysicsSystem
             return;
         }
         body.Stamp = stamp;
+        body.PoseTakenInAfter = StepCount;
         if (rigidbody != null) rigidbody.TeleportRequested = false;
 
         bool plain = UnderPlainParent(t);
