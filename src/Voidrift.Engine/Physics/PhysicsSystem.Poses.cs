@@ -121,8 +121,10 @@ public partial class PhysicsSystem
         if (body.Driven)
         {
             drivenBodies.Add(body);
-            aether.LinearVelocity = move / stepSeconds;
-            aether.AngularVelocity = turn / stepSeconds;
+            body.DrivenVelocity = move / stepSeconds;
+            body.DrivenAngularVelocity = turn / stepSeconds;
+            aether.LinearVelocity = body.DrivenVelocity;
+            aether.AngularVelocity = body.DrivenAngularVelocity;
         }
     }
 
