@@ -163,7 +163,7 @@ public sealed class ShiningStarTests : IDisposable
             sprites.Add(Drawn(star).Sprite);
         }
         // 40° a second for a second and a half, and the twinkle's frames go by.
-        Assert.Equal((startDegrees + 60f) % 360f, Drawn(star).Degrees, 1);
+        Assert.Equal(60f, ((Drawn(star).Degrees - startDegrees) % 360f + 360f) % 360f, 1);
         Assert.Subset(game.Content.Templates.Art.ShiningStarFrames.ToHashSet<Sprite?>(), sprites);
         Assert.True(sprites.Count > 1, "the star never twinkled");
         Assert.True(physics.StepCount > stepsBefore + 60);
