@@ -6,7 +6,9 @@ namespace Voidrift.Engine.Physics;
 
 /// <summary>
 /// For benchmarks: a physics world of the library's own holding a copy of the engine's bodies as they stand (kind,
-/// pose, velocities, mass, sleep, damping, shapes), with nothing of the engine around it. The collision matrix and the
+/// pose, velocities, mass, sleep, damping, shapes), with nothing of the engine around it. A kinematic body that code
+/// moves by writing its transform gets the velocities those writes gave it in the last step, so that it moves on
+/// as it does in the game instead of standing still. The collision matrix and the
 /// triggers become the library's own filter bits and sensors; what the engine does in the library's callbacks (its
 /// contact filter, the switched-off contacts of triggers and of two bodies that are not truly dynamic, the contacts
 /// recorded for the game) and around the step (changes taken in, poses written back) is left out.
@@ -83,8 +85,10 @@ public sealed class BareWorld
             {
                 to.Mass = from.Mass;
                 to.Inertia = from.Inertia;
-                to.LinearVelocity = from.LinearVelocity;
-                to.AngularVelocity = from.AngularVelocity;
+                // A body that code drives flies at the speed its writes give it, as it does through the game's steps.
+                bool driven = from.Tag is PhysicsBody { Driven: true };
+                to.LinearVelocity = driven ? ((PhysicsBody)from.Tag).DrivenVelocity : from.LinearVelocity;
+                to.AngularVelocity = driven ? ((PhysicsBody)from.Tag).DrivenAngularVelocity : from.AngularVelocity;
                 moving++;
                 if (from.Awake) awake++;
             }

@@ -53,6 +53,11 @@ internal sealed class PhysicsBody
     /// takes that speed: the body runs up to a step ahead of its transform until the next write.
     /// </summary>
     public bool Driven;
+    /// <summary>The velocities a driven body was given for the last step (they are put back to the rigid body's after it).</summary>
+    public AVector2 DrivenVelocity;
+    public float DrivenAngularVelocity;
+    /// <summary>How many steps had been taken when an intake last took in a pose that code wrote; -1 before any.</summary>
+    public int PoseTakenInAfter = -1;
     /// <summary>The next body whose pose is the same transform's (lone colliders on one object have one each).</summary>
     public PhysicsBody? NextOnTransform;
 

@@ -80,6 +80,7 @@ public partial class PhysicsSystem
             return;
         }
         body.Stamp = stamp;
+        body.PoseTakenInAfter = StepCount;
         if (rigidbody != null) rigidbody.TeleportRequested = false;
 
         bool plain = UnderPlainParent(t);
@@ -120,8 +121,10 @@ public partial class PhysicsSystem
         if (body.Driven)
         {
             drivenBodies.Add(body);
-            aether.LinearVelocity = move / stepSeconds;
-            aether.AngularVelocity = turn / stepSeconds;
+            body.DrivenVelocity = move / stepSeconds;
+            body.DrivenAngularVelocity = turn / stepSeconds;
+            aether.LinearVelocity = body.DrivenVelocity;
+            aether.AngularVelocity = body.DrivenAngularVelocity;
         }
     }
 

@@ -62,6 +62,12 @@ public partial class PhysicsSystem : EngineSystem
     /// <summary>Steps taken since the world began.</summary>
     public int StepCount { get; private set; }
     internal int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// How many steps had been taken when the physics world last took in a pose that code wrote for the collider's
+    /// body (its own object's, or its rigid body's); -1 when it has taken in none, or the collider is in no body.
+    /// </summary>
+    public int StepsBeforePoseTakenIn(Collider2D collider) => collider.Body?.PoseTakenInAfter ?? -1;
     /// <summary>Contacts the physics world holds now (touching or only near).</summary>
     public int ContactCount => world.ContactCount;
     internal AetherWorld AetherWorld => world;

@@ -86,3 +86,31 @@ public class UntouchedBodyTests
         Assert.Equal(new[] { "Probe" }, zone.Log().Triggers);
     }
 }
+
+// What code turns reaches the physics world only when it is a body's object: a picture spun under a trigger costs the
+// physics nothing, while the trigger that spins itself is taken in at every step.
+public class SpunPictureTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_pose_is_taken_in_only_from_the_object_that_holds_the_body(bool spinChild, bool takenEveryStep)
+    {
+        using var f = new WorldFixture();
+        SceneObject pickup = null!;
+        f.Scene("Test", w =>
+        {
+            pickup = Ball(w, "Pickup", new Vector2(3, 0), body: null, radius: 0.5f, trigger: true);
+            var picture = w.CreateObject("Picture", pickup.Transform);
+            (spinChild ? picture : pickup).AddComponent(new TransformDriver { DegreesPerSecond = 90f });
+            Ball(w, "Ship", new Vector2(0, 0), BodyType.Kinematic).AddComponent(new TransformDriver { Velocity = new Vector2(10, 0) });
+        });
+        var physics = PhysicsSystem.Of(f.World);
+        f.Steps(30);
+        int taken = physics.StepsBeforePoseTakenIn(pickup.GetComponent<Collider2D>()!);
+        Assert.Equal(takenEveryStep, taken == physics.StepCount - 1);
+        if (!takenEveryStep) Assert.Equal(-1, taken);
+        // Either way the ship flying through it is heard.
+        Assert.Equal(new[] { "Ship" }, pickup.Log().Triggers);
+    }
+}

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Physics;
+using Voidrift.Engine.Rendering;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Hazards;
@@ -136,6 +138,47 @@ public sealed class ShiningStarTests : IDisposable
         Assert.Equal(3, game.Lives.GetCurrentLives());
         Assert.Contains(star, GenericObjectPool<ShiningStar>.Instance!.Objects);
         Assert.Equal(objects, game.World.Objects.Count);
+    }
+
+    /// <summary>The star's angle as drawn, and the sprite drawn.</summary>
+    static (float Degrees, Sprite? Sprite) Drawn(ShiningStar star)
+    {
+        var renderer = star.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Null(star.GetComponent<SpriteRenderer>()); // drawn by a child: the trigger's object stays still
+        return (renderer.Transform.EulerZ, renderer.Sprite);
+    }
+
+    [Fact]
+    public void A_star_spins_and_twinkles_while_its_trigger_stays_still_and_after_its_pickup_spins_again_from_where_it_is_placed()
+    {
+        var physics = PhysicsSystem.Of(game.World);
+        var star = Stars.Place(game, game.Ship!.Transform.Position + new Vector3(-3f, -2f, 0f));
+        game.Step();
+        int stepsBefore = physics.StepCount;
+        float startDegrees = Drawn(star).Degrees;
+        var sprites = new HashSet<Sprite?>();
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            sprites.Add(Drawn(star).Sprite);
+        }
+        // 40° a second for a second and a half, and the twinkle's frames go by.
+        Assert.Equal(60f, ((Drawn(star).Degrees - startDegrees) % 360f + 360f) % 360f, 1);
+        Assert.Subset(game.Content.Templates.Art.ShiningStarFrames.ToHashSet<Sprite?>(), sprites);
+        Assert.True(sprites.Count > 1, "the star never twinkled");
+        Assert.True(physics.StepCount > stepsBefore + 60);
+        Assert.True(physics.StepsBeforePoseTakenIn(star.GetComponent<Collider2D>()!) < stepsBefore, "the spin moved the star's trigger");
+
+        Stars.Only(game, RewardTuning.BubbleWeightKey);
+        Stars.Collect(game, star);
+        Assert.Single(game.World.FindObjectsOfType<Bubble>());
+
+        // Placed again at a turn of its own, it shows that turn and spins on from there.
+        var idle = GenericObjectPool<ShiningStar>.Instance!.Objects;
+        while (idle.Peek() != star) idle.Enqueue(idle.Dequeue());
+        Assert.Same(star, Stars.Place(game, game.Ship!.Transform.Position + new Vector3(-3f, -2f, 0f)));
+        star.Transform.Rotation = MathUtil.ZRotation(30f);
+        Assert.Equal(30f, Drawn(star).Degrees, 3);
     }
 
     [Fact]

@@ -122,12 +122,11 @@ public sealed class PlayTemplates
     {
         root.Tag = Tags.Portal;
         root.Layer = PhysicsLayers.Portal;
-        root.AddComponent(new SpriteRenderer { Sprite = Art.PortalFrames[0], SortingLayer = SortingLayers.Portal });
-        root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.Portal });
-        root.AddComponent(new SpriteRotate { speed = -45f });
+        var picture = Spinning(root, Art.PortalFrames[0], SortingLayers.Portal, GameAnimations.Shared.Portal, -45f);
+        // The pulse grows the trigger with the picture.
         root.AddComponent(new PulseAnimation { Speed = 0.25f, Min = 0.92f, Max = 1.08f });
         root.AddComponent(new CircleCollider2D { Radius = HazardTuning.PortalRadius, IsTrigger = true });
-        ContrastArt.AddMark(root, ContrastRole.Portal, ContrastArt.ReachOf(Art.PortalFrames[0]) * 0.95f, SortingLayers.Portal);
+        ContrastArt.AddMark(picture, ContrastRole.Portal, ContrastArt.ReachOf(Art.PortalFrames[0]) * 0.95f, SortingLayers.Portal);
         root.AddComponent(new PortalLevelRestarter
         {
             ShipEnterSpeed = HazardTuning.PortalShipEnterSpeed,
@@ -231,11 +230,22 @@ public sealed class PlayTemplates
     ShiningStar BuildShiningStar(SceneObject root)
     {
         root.Layer = PhysicsLayers.Pickup;
-        root.AddComponent(new SpriteRenderer { Sprite = Art.ShiningStar, SortingLayer = SortingLayers.Rocks });
-        root.AddComponent(new Engine.Animation.Animator { Controller = GameAnimations.Shared.ShiningStar });
-        root.AddComponent(new SpriteRotate { speed = 40f });
+        var picture = Spinning(root, Art.ShiningStar, SortingLayers.Rocks, GameAnimations.Shared.ShiningStar, 40f);
         root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
-        ContrastArt.AddMark(root, ContrastRole.Pickup, 0.55f, SortingLayers.Rocks);
+        ContrastArt.AddMark(picture, ContrastRole.Pickup, 0.55f, SortingLayers.Rocks);
         return root.AddComponent(new ShiningStar { Rewards = StarRewards });
+    }
+
+    /// <summary>
+    /// The animated picture of a round trigger, spun on a child of its own: the trigger's object stays still, so the
+    /// physics does not take in a new pose for it every frame.
+    /// </summary>
+    static SceneObject Spinning(SceneObject root, Sprite sprite, int sortingLayer, Engine.Animation.AnimatorController animation, float degreesPerSecond)
+    {
+        var picture = World.Current.CreateObject("Picture", root.Transform);
+        picture.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = sortingLayer });
+        picture.AddComponent(new Engine.Animation.Animator { Controller = animation });
+        picture.AddComponent(new SpriteRotate { speed = degreesPerSecond, RestartOnEnable = true });
+        return picture;
     }
 }
