@@ -61,7 +61,8 @@ public partial class PhysicsSystem : EngineSystem
 
     /// <summary>Steps taken since the world began.</summary>
     public int StepCount { get; private set; }
-    internal int BodyCount => bodies.Count;
+    /// <summary>Bodies in the physics world now.</summary>
+    public int BodyCount => bodies.Count;
 
     /// <summary>
     /// How many steps had been taken when the physics world last took in a pose that code wrote for the collider's

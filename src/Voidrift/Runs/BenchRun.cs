@@ -120,6 +120,7 @@ public static class BenchRun
         int rounds = 0;
         for (int round = 0; round < ComparisonRounds && !session.QuitRequested; round++)
         {
+            if (bare != null && InterleavedPhysicsComparison.CopyLags(bare, physics)) bare = null;
             if (bare == null && world.Time.FrameCount - lastLoadFrame() > SettleFrames)
             {
                 bare = BareWorld.CopyOf(physics);

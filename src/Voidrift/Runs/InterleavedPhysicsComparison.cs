@@ -15,6 +15,12 @@ internal static class InterleavedPhysicsComparison
     const int FramesPerRound = 50;
     const int SettleFrames = 60;
     const int BareWarmUpSteps = 60;
+    // Bodies can come in without a scene load (a belt woken, a burst of fire): a copy that lags the game by more
+    // than this share of its bodies is made again, so both step the same bodies.
+    const double BodyDrift = 0.02;
+
+    internal static bool CopyLags(BareWorld bare, PhysicsSystem physics) =>
+        Math.Abs(physics.BodyCount - bare.Bodies) > BodyDrift * bare.Bodies;
 
     public static void Print(HeadlessSession session, Func<int> lastLoadFrame)
     {
@@ -30,6 +36,7 @@ internal static class InterleavedPhysicsComparison
         int steps = 0, rounds = 0;
         for (int round = 0; round < Rounds && !session.QuitRequested; round++)
         {
+            if (bare != null && CopyLags(bare, physics)) bare = null;
             if (bare == null && world.Time.FrameCount - lastLoadFrame() > SettleFrames)
             {
                 bare = BareWorld.CopyOf(physics);
