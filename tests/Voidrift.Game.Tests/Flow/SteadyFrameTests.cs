@@ -53,6 +53,53 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void A_last_death_answered_no_to_the_game_over_panel_allocates_nothing_after_the_first_game()
+    {
+        // The desktop's analytics with its file, as a windowed run has it: a line for every death and game over.
+        var folder = Path.Combine(Path.GetTempPath(), "voidrift-game-over-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics(new AnalyticsFile(folder)));
+            var offers = new Offers(game);
+            game.Step(60);
+            EndGame(game, new Ending(offers)); // the first game over makes what every later one uses again
+            offers.Button("GameOverPanel", "TryAgain").Click();
+            int loads = game.PlaySceneLoads;
+            offers.Until(() => game.PlaySceneLoads > loads && game.Ship != null);
+            game.Step(120);
+            var ending = new Ending(offers); // the buttons and the waits found before the count starts
+            // The tests' own lists of the log's lines, which the game does not keep.
+            game.Messages.EnsureCapacity(game.Messages.Count + 64);
+            game.Fixture.Log.Entries.EnsureCapacity(game.Fixture.Log.Entries.Count + 64);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            EndGame(game, ending);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(2, File.ReadAllLines(Path.Combine(folder, AnalyticsFile.FileName)).Count(l => l.Contains("\"game_over\"")));
+            Assert.Equal(0, allocated);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+
+        static void EndGame(RealGame game, Ending ending)
+        {
+            ending.Offers.LoseLastShip();
+            Assert.True(game.Fixture.StepUntil(ending.Asked, 3600), "no question");
+            ending.No.Click();
+            Assert.True(game.Fixture.StepUntil(ending.Over, 3600), "no game over panel");
+        }
+    }
+
+    sealed class Ending(Offers offers)
+    {
+        public readonly Offers Offers = offers;
+        public readonly UiButton No = offers.Button("ContinuePanel", "No");
+        public readonly Func<bool> Asked = () => offers.ContinueShown && offers.Continue.CountdownTimer.IsRunning();
+        public readonly Func<bool> Over = () => offers.GameOverShown && offers.GameOver.GameOverPanel.GetComponent<UiGroup>()!.Alpha >= 1f;
+    }
+
+    [Fact]
     public void The_continue_offers_counting_down_allocate_nothing_per_frame()
     {
         using var game = new RealGame();
