@@ -1,13 +1,12 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
+using Voidrift.Engine;
 using Voidrift.Game.Core;
 
 namespace Voidrift.Game.Ui;
 
 /// <summary>
-/// A line that shows the stardate of the level being played, made once for a stardate: the play scene is loaded
-/// again for every death and every level, and a replay of a level shows the same line again. Kept for each run's
-/// progress, which outlives the scenes.
+/// A line that shows the stardate of the level being played, made once for a stardate and kept for the run: the
+/// play scene is loaded again for every death and every level, and a replay of a level shows the same line again.
 /// </summary>
 public sealed class StardateLine(string format)
 {
@@ -18,12 +17,12 @@ public sealed class StardateLine(string format)
         public string Text = "";
     }
 
-    readonly ConditionalWeakTable<LevelProgress, Made> made = new();
+    readonly RunScoped<Made> made = new();
 
     /// <summary>The line for the level <paramref name="progress"/> is on.</summary>
     public string For(LevelProgress progress)
     {
-        var line = made.GetOrCreateValue(progress);
+        var line = made.Value ??= new Made();
         float stardate = progress.GetCurrentStardate();
         // The stardate comes from the level and the multiplier, either of which a run's data may change.
         if (progress.CurrentLevel != line.Level || stardate != line.Stardate)

@@ -107,13 +107,14 @@ public sealed class TypeWriterText : Component
     }
 
     /// <summary>
-    /// Every frame of one text's typing. The latest texts' are kept across loads: a level played again after a death
+    /// Every frame of one text's typing. The texts' frames are kept for the run: a level played again after a death
     /// types the same message, and its frames are not made again.
     /// </summary>
     sealed class TypedFrames
     {
-        const int MostKept = 8;
-        static readonly Dictionary<string, TypedFrames> Kept = new();
+        // The game types its level messages and a few labels: room for all of them, and a bound all the same.
+        const int MostKept = 64;
+        static readonly RunScoped<Dictionary<string, TypedFrames>> Kept = new();
 
         public readonly string[] Frames;
         public readonly string WithCursor, WithoutCursor;
@@ -128,12 +129,10 @@ public sealed class TypeWriterText : Component
 
         public static TypedFrames For(string text)
         {
-            lock (Kept)
-            {
-                if (Kept.TryGetValue(text, out var kept)) return kept;
-                if (Kept.Count >= MostKept) Kept.Clear();
-                return Kept[text] = new TypedFrames(text);
-            }
+            var kept = Kept.Value ??= new Dictionary<string, TypedFrames>();
+            if (kept.TryGetValue(text, out var frames)) return frames;
+            if (kept.Count >= MostKept) kept.Clear();
+            return kept[text] = new TypedFrames(text);
         }
     }
 
