@@ -66,7 +66,7 @@ public sealed class AnalyticsFile
                 size = 0;
             }
             // Unbuffered: the line goes in one write, and the stream makes no buffer of its own for it.
-            file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
             file.Write(line.GetBuffer(), 0, (int)line.Length);
             size += line.Length;
         }
