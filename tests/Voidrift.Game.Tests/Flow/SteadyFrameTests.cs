@@ -55,32 +55,25 @@ public class SteadyFrameTests
     [Fact]
     public void A_last_death_answered_no_to_the_game_over_panel_allocates_nothing_after_the_first_game()
     {
-        // The desktop's analytics with its file, as a windowed run has it: a line for every death and game over.
-        var folder = Path.Combine(Path.GetTempPath(), "voidrift-game-over-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics(new AnalyticsFile(folder)));
-            var offers = new Offers(game);
-            game.Step(60);
-            EndGame(game, new Ending(offers)); // the first game over makes what every later one uses again
-            offers.Button("GameOverPanel", "TryAgain").Click();
-            int loads = game.PlaySceneLoads;
-            offers.Until(() => game.PlaySceneLoads > loads && game.Ship != null);
-            game.Step(120);
-            var ending = new Ending(offers); // the buttons and the waits found before the count starts
-            // The tests' own lists of the log's lines, which the game does not keep.
-            game.Messages.EnsureCapacity(game.Messages.Count + 64);
-            game.Fixture.Log.Entries.EnsureCapacity(game.Fixture.Log.Entries.Count + 64);
+        // A line for every death and game over in the analytics file.
+        using var folder = new AnalyticsFolder();
+        using var game = new RealGame(platform: p => p.Analytics = folder.Analytics());
+        var offers = new Offers(game);
+        game.Step(60);
+        EndGame(game, new Ending(offers)); // the first game over makes what every later one uses again
+        offers.Button("GameOverPanel", "TryAgain").Click();
+        int loads = game.PlaySceneLoads;
+        offers.Until(() => game.PlaySceneLoads > loads && game.Ship != null);
+        game.Step(120);
+        var ending = new Ending(offers); // the buttons and the waits found before the count starts
+        RoomForLogLines(game);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            EndGame(game, ending);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EndGame(game, ending);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Assert.Equal(2, File.ReadAllLines(Path.Combine(folder, AnalyticsFile.FileName)).Count(l => l.Contains("\"game_over\"")));
-            Assert.Equal(0, allocated);
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        Assert.Equal(2, folder.Lines(AnalyticsEvent.GameOverName));
+        Assert.Equal(0, allocated);
 
         static void EndGame(RealGame game, Ending ending)
         {
@@ -89,6 +82,39 @@ public class SteadyFrameTests
             ending.No.Click();
             Assert.True(game.Fixture.StepUntil(ending.Over, 3600), "no game over panel");
         }
+    }
+
+    [Fact]
+    public void A_level_completed_in_the_portal_allocates_nothing_after_the_first_one()
+    {
+        // The level's end is a line of the analytics file.
+        using var folder = new AnalyticsFolder();
+        using var game = new RealGame(platform: p => p.Analytics = folder.Analytics());
+        game.Step(60);
+        game.EnterPortal(); // the first level's end makes what every later one uses again
+        int loads = game.PlaySceneLoads;
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads && game.Ship != null, maxFrames: 900), "the next level never loaded");
+        game.Step(120);
+        var portal = game.Portal;
+        var ship = game.Ship!.Transform;
+        Func<bool> caught = () => portal.Ship != null;
+        RoomForLogLines(game);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ship.Position = portal.Transform.Position + new System.Numerics.Vector3(0f, -0.5f, 0f);
+        Assert.True(game.Fixture.StepUntil(caught, maxFrames: 10), "the portal never caught the ship");
+        game.Step(60); // drawn in, before the camera switch
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, folder.Lines(AnalyticsEvent.LevelCompleteName));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>The tests' own lists of the log's lines, which the game does not keep, made long enough beforehand.</summary>
+    static void RoomForLogLines(RealGame game)
+    {
+        game.Messages.EnsureCapacity(game.Messages.Count + 64);
+        game.Fixture.Log.Entries.EnsureCapacity(game.Fixture.Log.Entries.Count + 64);
     }
 
     sealed class Ending(Offers offers)
