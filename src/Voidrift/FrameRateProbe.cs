@@ -120,8 +120,9 @@ public sealed class FrameRateProbe : EngineSystem
                 "asked for level {0}, but its play scene had not loaded when the run ended, {1} frames in; nothing was measured",
                 askedLevel, World.Time.FrameCount);
         return string.Format(CultureInfo.InvariantCulture,
-            "frames: {0}, bytes allocated per frame after warm-up: {1}, {2} over the {3} of them away from a scene load{4}",
-            measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames, Environment.NewLine)
+            "frames: {0}, bytes allocated per frame after warm-up: {1}, {2:0.0} over the {3} of them away from a scene load ({5} bytes in all){4}",
+            measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? (double)awayBytes / awayFrames : 0, awayFrames, Environment.NewLine,
+            awayBytes)
             + string.Format(CultureInfo.InvariantCulture,
                 "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
                 seconds > 0 ? measured / seconds : 0, askedLevel, endLevel, measured);

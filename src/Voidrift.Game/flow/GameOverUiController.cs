@@ -1,4 +1,3 @@
-using System.Globalization;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Core;
@@ -29,6 +28,8 @@ public sealed class GameOverUiController : Component
     /// <summary>Where the keyboard and gamepad focus goes once the panel is up.</summary>
     public UiButton? TryAgainButton;
 
+    static readonly StardateLine Line = new("You reached stardate <b>{0}</b>");
+
     UiGroup panel = null!;
     int stardateLevel = -1;
     // The panel's steps, made with the scene: game over comes in play.
@@ -50,7 +51,7 @@ public sealed class GameOverUiController : Component
     {
         if (StardateText == null || stardateLevel == LevelProgress.CurrentLevel) return;
         stardateLevel = LevelProgress.CurrentLevel;
-        StardateText.Text = string.Format(CultureInfo.InvariantCulture, "You reached stardate <b>{0}</b>", LevelProgress.GetCurrentStardateString());
+        StardateText.Text = Line.For(LevelProgress);
     }
 
     protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;

@@ -21,6 +21,8 @@ public sealed class AnalyticsFile
     readonly TimeProvider time;
     readonly MemoryStream line = new();
     Utf8JsonWriter? json;
+    // Kept open for the run: opening the file for each line cost a stream and a handle at every death.
+    FileStream? file;
     long size = -1;
     bool warned;
 
@@ -59,22 +61,30 @@ public sealed class AnalyticsFile
             if (size < 0) size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
             if (size > 0 && size + line.Length > MaxBytes)
             {
+                Close();
                 File.Move(Path, PreviousPath, overwrite: true);
                 size = 0;
             }
             // Unbuffered: the line goes in one write, and the stream makes no buffer of its own for it.
-            using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
-                file.Write(line.GetBuffer(), 0, (int)line.Length);
+            file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+            file.Write(line.GetBuffer(), 0, (int)line.Length);
             size += line.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Whatever was written before stays; the size is read again next time.
+            // Whatever was written before stays; the file is opened and its size read again next time.
+            Close();
             size = -1;
             if (warned) return;
             warned = true;
             Logger.LogWarning($"Analytics: {Path} cannot be written ({ex.Message}); events are not kept.");
         }
+    }
+
+    void Close()
+    {
+        file?.Dispose();
+        file = null;
     }
 
     static void WriteValue(Utf8JsonWriter json, string key, object value)

@@ -11,7 +11,7 @@ public sealed class StardateUiController : Component
     public UiText StardateText = null!;
     public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
 
-    protected override void OnFirstFrame() =>
-        StardateText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Stardate <b>{0}</b>", LevelProgress.GetCurrentStardateString());
+    static readonly StardateLine Line = new("Stardate <b>{0}</b>");
+
+    protected override void OnFirstFrame() => StardateText.Text = Line.For(LevelProgress);
 }

@@ -66,15 +66,15 @@ public sealed class TypeWriterText : Component
     }
 
     /// <summary>The first <paramref name="index"/> characters, then the rest and a cursor, both transparent.</summary>
-    string CalculateTypeWriterText(int index) =>
-        string.Concat(Text.AsSpan(0, index), Hidden, Text.AsSpan(index), Cursor + HiddenEnd);
+    static string CalculateTypeWriterText(string text, int index) =>
+        string.Concat(text.AsSpan(0, index), Hidden, text.AsSpan(index), Cursor + HiddenEnd);
 
     void PrepareFrames()
     {
-        frames = new string[Text.Length];
-        for (int i = 0; i < frames.Length; i++) frames[i] = CalculateTypeWriterText(i + 1);
-        withCursor = Text + Cursor;
-        withoutCursor = Text + Hidden + Cursor + HiddenEnd;
+        var typed = TypedFrames.For(Text);
+        frames = typed.Frames;
+        withCursor = typed.WithCursor;
+        withoutCursor = typed.WithoutCursor;
         // Read by the label now, so its buffers are as long as every frame of the typing needs before it starts.
         if (frames.Length > 0 && TextView != null)
         {
@@ -103,6 +103,36 @@ public sealed class TypeWriterText : Component
             TextView.Text = cursorVisible ? withCursor : withoutCursor;
             cursorVisible = !cursorVisible;
             yield return blink;
+        }
+    }
+
+    /// <summary>
+    /// Every frame of one text's typing. The texts' frames are kept for the run: a level played again after a death
+    /// types the same message, and its frames are not made again.
+    /// </summary>
+    sealed class TypedFrames
+    {
+        // The game types its level messages and a few labels: room for all of them, and a bound all the same.
+        const int MostKept = 64;
+        static readonly RunScoped<Dictionary<string, TypedFrames>> Kept = new();
+
+        public readonly string[] Frames;
+        public readonly string WithCursor, WithoutCursor;
+
+        TypedFrames(string text)
+        {
+            Frames = new string[text.Length];
+            for (int i = 0; i < Frames.Length; i++) Frames[i] = CalculateTypeWriterText(text, i + 1);
+            WithCursor = text + Cursor;
+            WithoutCursor = text + Hidden + Cursor + HiddenEnd;
+        }
+
+        public static TypedFrames For(string text)
+        {
+            var kept = Kept.Value ??= new Dictionary<string, TypedFrames>();
+            if (kept.TryGetValue(text, out var frames)) return frames;
+            if (kept.Count >= MostKept) kept.Clear();
+            return kept[text] = new TypedFrames(text);
         }
     }
 

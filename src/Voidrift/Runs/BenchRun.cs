@@ -35,8 +35,12 @@ public static class BenchRun
         var world = session.World;
         var audio = world.GetSystem<AudioSystem>()!;
         audio.SetOutput(new FrameAudioOutput(world.Time, offline: false));
-        int lastLoadFrame = 0;
-        world.SceneLoaded += _ => lastLoadFrame = world.Time.FrameCount;
+        int lastLoadFrame = 0, loads = 0;
+        world.SceneLoaded += _ =>
+        {
+            lastLoadFrame = world.Time.FrameCount;
+            loads++;
+        };
 
         for (int i = 0; i < WarmUpFrames && !session.QuitRequested; i++) session.Step();
 
@@ -95,7 +99,7 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
             audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
-        if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame);
+        if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame, () => loads);
         if (!session.QuitRequested) InterleavedPhysicsComparison.Print(session, () => lastLoadFrame);
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }
@@ -106,7 +110,7 @@ public static class BenchRun
     /// frames so that a load on the machine falls on both alike. A round that comes near a scene load (a level or a
     /// restart) is left out, and the copy is made again from the new bodies once they settle.
     /// </summary>
-    static void PrintSplit(HeadlessSession session, Func<int> lastLoadFrame)
+    static void PrintSplit(HeadlessSession session, Func<int> lastLoadFrame, Func<int> loads)
     {
         var world = session.World;
         var physics = PhysicsSystem.Of(world);
@@ -115,6 +119,9 @@ public static class BenchRun
 
         var split = new FrameSplit();
         world.Split = split;
+        int loadsBefore = loads(), nearLoad = 0;
+        var partBytes = new long[FrameSplit.Parts.Length];
+        var loadBytes = new long[FrameSplit.Parts.Length];
         var gameTimes = new double[ComparisonRounds];
         var bareTimes = new double[ComparisonRounds];
         int rounds = 0;
@@ -130,7 +137,15 @@ public static class BenchRun
             double physicsBefore = split.Milliseconds(FramePart.Physics);
             int stepsBefore = physics.StepCount;
             int loadBefore = lastLoadFrame();
-            for (int i = 0; i < SplitFrames / ComparisonRounds && !session.QuitRequested; i++) session.Step();
+            for (int i = 0; i < SplitFrames / ComparisonRounds && !session.QuitRequested; i++)
+            {
+                for (int p = 0; p < partBytes.Length; p++) partBytes[p] = SplitBytes(split, FrameSplit.Parts[p]);
+                session.Step();
+                if (world.Time.FrameCount - lastLoadFrame() > SettleFrames) continue;
+                // A load's frames build the next scene: counted apart, so the line away from a load shows play alone.
+                nearLoad++;
+                for (int p = 0; p < partBytes.Length; p++) loadBytes[p] += SplitBytes(split, FrameSplit.Parts[p]) - partBytes[p];
+            }
             if (lastLoadFrame() != loadBefore) bare = null;
             if (bare == null) continue;
             int steps = Math.Max(1, physics.StepCount - stepsBefore);
@@ -145,18 +160,29 @@ public static class BenchRun
 
         var line = new System.Text.StringBuilder();
         var bytes = new System.Text.StringBuilder();
+        var away = new System.Text.StringBuilder();
         double total = 0;
-        foreach (var part in FrameSplit.Parts)
+        int awayFrames = split.Frames - nearLoad;
+        for (int p = 0; p < FrameSplit.Parts.Length; p++)
         {
+            var part = FrameSplit.Parts[p];
             double ms = split.MillisecondsPerFrame(part);
             total += ms;
             string name = part.ToString().ToLowerInvariant();
+            string separator = p > 0 ? ", " : "";
             line.Append(CultureInfo.InvariantCulture, $"{name} {ms:0.000}, ");
-            bytes.Append(CultureInfo.InvariantCulture, $"{(bytes.Length > 0 ? ", " : "")}{name} {split.BytesPerFrame(part):0}");
+            bytes.Append(CultureInfo.InvariantCulture, $"{separator}{name} {split.BytesPerFrame(part):0}");
+            double awayPart = awayFrames > 0 ? (double)(SplitBytes(split, part) - loadBytes[p]) / awayFrames : 0;
+            away.Append(CultureInfo.InvariantCulture, $"{separator}{name} {awayPart:0}");
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "split over {0} more frames, ms per frame: {1}total {2:0.000}", split.Frames, line, total));
-        Console.WriteLine("bytes per frame in the split: " + bytes);
+        int splitLoads = loads() - loadsBefore;
+        Console.WriteLine(splitLoads == 0
+            ? "bytes per frame in the split (no scene load among its frames): " + bytes
+            : string.Format(CultureInfo.InvariantCulture,
+                "bytes per frame in the split, over all its frames with the {0} scene load{1} among them (a load builds the next scene): {2}; " +
+                "over the {3} frames away from a load: {4}", splitLoads, splitLoads == 1 ? "" : "s", bytes, awayFrames, away));
         if (rounds == 0 || bare == null)
         {
             Console.WriteLine("bare Aether world: no round of the split came far enough from a scene load to compare");
@@ -169,6 +195,9 @@ public static class BenchRun
             bare.Bodies, bare.MovingBodies, bare.AwakeBodies, bare.Fixtures, bare.Sensors, bareMs, gameMs, gameMs / bareMs, rounds,
             bare.ContactCount, physics.ContactCount, SplitFrames / ComparisonRounds));
     }
+
+    /// <summary>All the bytes a part has allocated in the split so far.</summary>
+    static long SplitBytes(FrameSplit split, FramePart part) => (long)Math.Round(split.BytesPerFrame(part) * split.Frames);
 
     static double Median(double[] values, int count)
     {

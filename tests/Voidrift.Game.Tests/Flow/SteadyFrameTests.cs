@@ -53,6 +53,79 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void A_last_death_answered_no_to_the_game_over_panel_allocates_nothing_after_the_first_game()
+    {
+        // A line for every death and game over in the analytics file.
+        using var folder = new AnalyticsFolder();
+        using var game = new RealGame(platform: p => p.Analytics = folder.Analytics());
+        var offers = new Offers(game);
+        game.Step(60);
+        EndGame(game, new Ending(offers)); // the first game over makes what every later one uses again
+        offers.Button("GameOverPanel", "TryAgain").Click();
+        int loads = game.PlaySceneLoads;
+        offers.Until(() => game.PlaySceneLoads > loads && game.Ship != null);
+        game.Step(120);
+        var ending = new Ending(offers); // the buttons and the waits found before the count starts
+        RoomForLogLines(game);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EndGame(game, ending);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, folder.Lines(AnalyticsEvent.GameOverName));
+        Assert.Equal(0, allocated);
+
+        static void EndGame(RealGame game, Ending ending)
+        {
+            ending.Offers.LoseLastShip();
+            Assert.True(game.Fixture.StepUntil(ending.Asked, 3600), "no question");
+            ending.No.Click();
+            Assert.True(game.Fixture.StepUntil(ending.Over, 3600), "no game over panel");
+        }
+    }
+
+    [Fact]
+    public void A_level_completed_in_the_portal_allocates_nothing_after_the_first_one()
+    {
+        // The level's end is a line of the analytics file.
+        using var folder = new AnalyticsFolder();
+        using var game = new RealGame(platform: p => p.Analytics = folder.Analytics());
+        game.Step(60);
+        game.EnterPortal(); // the first level's end makes what every later one uses again
+        int loads = game.PlaySceneLoads;
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads && game.Ship != null, maxFrames: 900), "the next level never loaded");
+        game.Step(120);
+        var portal = game.Portal;
+        var ship = game.Ship!.Transform;
+        Func<bool> caught = () => portal.Ship != null;
+        RoomForLogLines(game);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ship.Position = portal.Transform.Position + new System.Numerics.Vector3(0f, -0.5f, 0f);
+        Assert.True(game.Fixture.StepUntil(caught, maxFrames: 10), "the portal never caught the ship");
+        game.Step(60); // drawn in, before the camera switch
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, folder.Lines(AnalyticsEvent.LevelCompleteName));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>The tests' own lists of the log's lines, which the game does not keep, made long enough beforehand.</summary>
+    static void RoomForLogLines(RealGame game)
+    {
+        game.Messages.EnsureCapacity(game.Messages.Count + 64);
+        game.Fixture.Log.Entries.EnsureCapacity(game.Fixture.Log.Entries.Count + 64);
+    }
+
+    sealed class Ending(Offers offers)
+    {
+        public readonly Offers Offers = offers;
+        public readonly UiButton No = offers.Button("ContinuePanel", "No");
+        public readonly Func<bool> Asked = () => offers.ContinueShown && offers.Continue.CountdownTimer.IsRunning();
+        public readonly Func<bool> Over = () => offers.GameOverShown && offers.GameOver.GameOverPanel.GetComponent<UiGroup>()!.Alpha >= 1f;
+    }
+
+    [Fact]
     public void The_continue_offers_counting_down_allocate_nothing_per_frame()
     {
         using var game = new RealGame();

@@ -69,6 +69,28 @@ public class HudTests
         fixture.Step();
         Assert.Equal("Stardate <b>1.0</b>", label.Text);
     }
+
+    [Fact]
+    public void A_level_played_again_after_a_death_shows_the_stardate_line_made_for_it_and_the_next_level_its_own()
+    {
+        using var game = new RealGame(level: 4);
+        string Shown() => game.World.FindObjectOfType<StardateUiController>()!.StardateText.Text;
+        game.Step(2);
+        var first = Shown();
+        int loads = game.PlaySceneLoads;
+        game.Health.InstaKill(game.Ship!);
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads, maxFrames: 900), "the level never restarted");
+        game.Step(2);
+        var again = Shown();
+        game.EnterPortal();
+        loads = game.PlaySceneLoads;
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads, maxFrames: 900), "the next level never loaded");
+        game.Step(2);
+
+        Assert.Same(first, again);
+        Assert.Equal("Stardate <b>" + game.Levels.GetCurrentStardateString() + "</b>", Shown());
+        Assert.NotEqual(first, Shown());
+    }
 }
 
 public class PortalRangeEffectsTests

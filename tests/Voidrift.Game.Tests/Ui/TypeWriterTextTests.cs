@@ -103,6 +103,27 @@ public sealed class TypeWriterTextTests : IDisposable
     }
 
     [Fact]
+    public void A_level_played_again_after_a_death_types_its_message_from_the_frames_made_the_first_time()
+    {
+        using var real = new RealGame(level: 4);
+        string FirstCharacter()
+        {
+            var message = real.World.FindObjectOfType<LevelMessageUiController>()!;
+            Assert.True(real.Fixture.StepUntil(() => message.StardateText.Text.IndexOf(Hidden, StringComparison.Ordinal) == 1, maxFrames: 600));
+            return message.StardateText.Text;
+        }
+
+        var first = FirstCharacter();
+        int loads = real.PlaySceneLoads;
+        real.Health.InstaKill(real.Ship!);
+        Assert.True(real.Fixture.StepUntil(() => real.PlaySceneLoads > loads, maxFrames: 900), "the level never restarted");
+        var again = FirstCharacter();
+
+        Assert.StartsWith(new LevelMessageProvider().GetMessages()[4][..1] + Hidden, first);
+        Assert.Same(first, again);
+    }
+
+    [Fact]
     public void A_label_typed_for_the_first_time_allocates_nothing_from_its_first_character_on()
     {
         // No probe of what shows: the label alone, drawn each frame by the interface.
