@@ -51,7 +51,7 @@ public static class BenchRun
         long changesBefore = -1;
         int measured = 0;
         long sectionsBefore = audio.SectionsMadeAhead, lateBefore = audio.LateSections;
-        int renderFrames = 0, renderFramesOver = 0;
+        int renderFrames = 0, renderFramesOver = 0, renderLoads = 0;
         double slowestRenderFrame = 0;
         for (; measured < frames && !session.QuitRequested; measured++)
         {
@@ -59,10 +59,13 @@ public static class BenchRun
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long made = audio.SectionsMadeAhead;
             bool making = audio.MakingSection;
+            int loadsBefore = loads;
             long start = Stopwatch.GetTimestamp();
             session.Step();
             times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (making || audio.MakingSection || audio.SectionsMadeAhead != made)
+            // A scene load is long whatever the music does; such a frame is counted apart.
+            if ((making || audio.MakingSection || audio.SectionsMadeAhead != made) && loads != loadsBefore) renderLoads++;
+            else if (making || audio.MakingSection || audio.SectionsMadeAhead != made)
             {
                 renderFrames++;
                 slowestRenderFrame = Math.Max(slowestRenderFrame, times[measured]);
@@ -97,8 +100,10 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them clones made again: {1}",
             world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget",
-            audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds));
+            "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget" +
+            " (and {6} frames of a scene load, left out)",
+            audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds,
+            renderLoads));
         if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame, () => loads);
         if (!session.QuitRequested) InterleavedPhysicsComparison.Print(session, () => lastLoadFrame);
         return world.Log.ErrorCount == 0 ? 0 : 1;
