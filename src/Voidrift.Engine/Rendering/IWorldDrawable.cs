@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>Something the render system draws in the world pass: sprite renderers and particle emitters.</summary>
@@ -15,6 +17,15 @@ internal interface IWorldDrawable
     /// <summary>Its place in the draw order when the registry last filed it.</summary>
     DrawSortKey FiledKey { get; set; }
 
+    Transform Transform { get; }
+
+    /// <summary>
+    /// The unscaled size of the quad it draws on its transform, which the world pass culls it by before
+    /// <see cref="Draw"/>; null when it culls its own parts. Whoever changes it tells the registry.
+    /// </summary>
+    Vector2? CullSize { get; }
+
+    /// <summary>Draws what of it the view shows; called only when the <see cref="CullSize"/> quad reaches the view.</summary>
     void Draw(IDrawBackend draw, in ViewTransform view);
 
     /// <summary>Gets the textures it draws with ready (see <see cref="IFrameBackend.PrepareTexture"/>).</summary>

@@ -24,6 +24,8 @@ public sealed class SpriteRenderer : WorldDrawable
         if (sprite != null) backend.PrepareTexture(sprite.Texture);
     }
 
+    private protected override Vector2? CullSize => sprite?.WorldSize ?? Vector2.Zero;
+
     private protected override void Draw(IDrawBackend draw, in ViewTransform view)
     {
         var s = sprite;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>
@@ -42,16 +44,24 @@ public abstract class WorldDrawable : Component, IWorldDrawable
         registry.ToPrepare.Add(this);
     }
 
-    /// <summary>Sets a sprite field; another texture is another batch key, so the drawable moves in the draw order.</summary>
+    /// <summary>
+    /// Sets a sprite field; another texture is another batch key, so the drawable moves in the draw order, and
+    /// another size is another cull size.
+    /// </summary>
     private protected void SetSprite(ref Sprite? field, Sprite? value)
     {
         bool otherTexture = (field?.Texture.Id ?? 0) != (value?.Texture.Id ?? 0);
+        bool otherSize = field?.WorldSize != value?.WorldSize;
         field = value;
         if (otherTexture) OrderChanged();
+        else if (otherSize && registered) DrawRegistry.For(World).Refit(this);
     }
 
     /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
     private protected abstract int BatchKey { get; }
+
+    /// <summary>See <see cref="IWorldDrawable.CullSize"/>; changes to it go through <see cref="SetSprite"/>.</summary>
+    private protected virtual Vector2? CullSize => null;
 
     private protected abstract void Draw(IDrawBackend draw, in ViewTransform view);
 
@@ -59,6 +69,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     private protected abstract void PrepareTextures(IFrameBackend backend);
 
     int IWorldDrawable.BatchKey => BatchKey;
+    Vector2? IWorldDrawable.CullSize => CullSize;
     int IWorldDrawable.DrawSequence { get; set; }
     DrawSortKey IWorldDrawable.FiledKey { get; set; }
     void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);
