@@ -116,11 +116,11 @@ public sealed class RenderSystem : EngineSystem
         var view = CurrentView();
         // Nothing registers or leaves while the world draws.
         var drawables = CollectionsMarshal.AsSpan(registry.Drawables);
-        var placement = new CullPlacement();
+        var cull = new ViewCull(view);
         for (int i = 0; i < drawables.Length; i++)
         {
             ref readonly var entry = ref drawables[i];
-            if (!entry.InView(view, ref placement)) continue;
+            if (!cull.MayShow(entry)) continue;
             try { entry.Drawable.Draw(backend, view); }
             catch (Exception e) { World.ReportError($"Drawing {entry.Drawable}", e); }
         }
