@@ -25,7 +25,7 @@ internal interface IWorldDrawable
     /// </summary>
     Vector2? CullSize { get; }
 
-    /// <summary>Draws what of it the view shows; called only when the <see cref="CullSize"/> quad reaches the view.</summary>
+    /// <summary>Draws what of it the view shows; called only when its <see cref="CullSize"/> quad may reach the view.</summary>
     void Draw(IDrawBackend draw, in ViewTransform view);
 
     /// <summary>Gets the textures it draws with ready (see <see cref="IFrameBackend.PrepareTexture"/>).</summary>
