@@ -25,6 +25,12 @@ internal interface IWorldDrawable
     /// </summary>
     Vector2? CullSize { get; }
 
+    /// <summary>
+    /// Whether it shows nothing wherever it is (no sprite, or see-through): the world pass passes it by without a
+    /// look at its place. Whoever changes it tells the registry.
+    /// </summary>
+    bool ShowsNothing { get; }
+
     /// <summary>Draws what of it the view shows; called only when its <see cref="CullSize"/> quad may reach the view.</summary>
     void Draw(IDrawBackend draw, in ViewTransform view);
 

@@ -39,6 +39,7 @@ internal struct ViewCull
     /// </summary>
     public bool MayShow(in DrawEntry entry)
     {
+        if (entry.Hidden) return false;
         var t = entry.Bounds;
         if (t == null) return true;
         var local = t.LocalPosition;

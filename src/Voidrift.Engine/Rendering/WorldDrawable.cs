@@ -54,14 +54,23 @@ public abstract class WorldDrawable : Component, IWorldDrawable
         bool otherSize = field?.WorldSize != value?.WorldSize;
         field = value;
         if (otherTexture) OrderChanged();
-        else if (otherSize && registered) DrawRegistry.For(World).Refit(this);
+        else if (otherSize) CullChanged();
+    }
+
+    /// <summary>Call when what <see cref="CullSize"/> or <see cref="ShowsNothing"/> reads has changed.</summary>
+    private protected void CullChanged()
+    {
+        if (registered) DrawRegistry.For(World).Refit(this);
     }
 
     /// <summary>Which texture the quads use, so that one texture's quads of a layer and order draw together.</summary>
     private protected abstract int BatchKey { get; }
 
-    /// <summary>See <see cref="IWorldDrawable.CullSize"/>; changes to it go through <see cref="SetSprite"/>.</summary>
+    /// <summary>See <see cref="IWorldDrawable.CullSize"/>; a change to it calls <see cref="CullChanged"/>.</summary>
     private protected virtual Vector2? CullSize => null;
+
+    /// <summary>See <see cref="IWorldDrawable.ShowsNothing"/>; a change to it calls <see cref="CullChanged"/>.</summary>
+    private protected virtual bool ShowsNothing => false;
 
     private protected abstract void Draw(IDrawBackend draw, in ViewTransform view);
 
@@ -70,6 +79,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
 
     int IWorldDrawable.BatchKey => BatchKey;
     Vector2? IWorldDrawable.CullSize => CullSize;
+    bool IWorldDrawable.ShowsNothing => ShowsNothing;
     int IWorldDrawable.DrawSequence { get; set; }
     DrawSortKey IWorldDrawable.FiledKey { get; set; }
     void IWorldDrawable.Draw(IDrawBackend draw, in ViewTransform view) => Draw(draw, view);

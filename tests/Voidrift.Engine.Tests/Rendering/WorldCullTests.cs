@@ -109,6 +109,7 @@ public sealed class WorldCullTests : IDisposable
         "its grandparent moved into view",
         "switched off and on",
         "no sprite and back",
+        "see-through as it came into view, then seen",
     };
 
     [Theory]
@@ -163,6 +164,13 @@ public sealed class WorldCullTests : IDisposable
                 fixture.Step();
                 Assert.Empty(backend.Quads);
                 r.SceneObject.SetActive(true);
+                break;
+            case "see-through as it came into view, then seen":
+                r.Color = Color.White.WithAlpha(0f);
+                r.Sprite = Slab;
+                fixture.Step();
+                Assert.Empty(backend.Quads);
+                r.Color = Color.White.WithAlpha(0.5f);
                 break;
             case "no sprite and back":
                 r.Sprite = null;
