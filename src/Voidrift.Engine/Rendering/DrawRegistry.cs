@@ -4,14 +4,14 @@ using Voidrift.Engine.Effects;
 namespace Voidrift.Engine.Rendering;
 
 /// <summary>
-/// What a world has to draw: the enabled drawables (kept in draw order), cameras and volumes. Components enter when
-/// enabled and leave when disabled, so the render pass never searches the scene.
+/// What a world has to draw: the enabled drawables (kept in draw order, each with its cull bounds), cameras and
+/// volumes. Components enter when enabled and leave when disabled, so the render pass never searches the scene.
 /// </summary>
 internal sealed class DrawRegistry
 {
     static readonly object Key = new();
 
-    internal readonly List<IWorldDrawable> Drawables = new();
+    internal readonly List<DrawEntry> Drawables = new();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<PostProcessVolume> Volumes = new();
@@ -43,9 +43,25 @@ internal sealed class DrawRegistry
 
     public void Remove(IWorldDrawable drawable)
     {
+        int at = Find(drawable);
+        if (at >= 0) Drawables.RemoveAt(at);
+    }
+
+    /// <summary>A drawable's cull size changed (another sprite of the same texture): its entry takes the new one.</summary>
+    public void Refit(IWorldDrawable drawable)
+    {
+        int at = Find(drawable);
+        if (at >= 0) Drawables[at] = DrawEntry.Of(drawable);
+    }
+
+    /// <summary>Where the drawable stands, by the key it was filed under (or by a search, should that miss); -1 if absent.</summary>
+    int Find(IWorldDrawable drawable)
+    {
         int at = PlaceOf(drawable.FiledKey);
-        if (at < Drawables.Count && ReferenceEquals(Drawables[at], drawable)) Drawables.RemoveAt(at);
-        else Drawables.Remove(drawable);
+        if (at < Drawables.Count && ReferenceEquals(Drawables[at].Drawable, drawable)) return at;
+        for (int i = 0; i < Drawables.Count; i++)
+            if (ReferenceEquals(Drawables[i].Drawable, drawable)) return i;
+        return -1;
     }
 
     /// <summary>A drawable's layer, order or batch key changed: it moves to its new place.</summary>
@@ -59,7 +75,7 @@ internal sealed class DrawRegistry
     {
         var key = DrawSortKey.Of(drawable);
         drawable.FiledKey = key;
-        Drawables.Insert(PlaceOf(key), drawable);
+        Drawables.Insert(PlaceOf(key), DrawEntry.Of(drawable));
     }
 
     /// <summary>The first place in the sorted list not before the key, found in a few steps.</summary>
@@ -69,7 +85,7 @@ internal sealed class DrawRegistry
         while (low < high)
         {
             int mid = (low + high) >>> 1;
-            if (Drawables[mid].FiledKey.CompareTo(key) < 0) low = mid + 1;
+            if (Drawables[mid].Drawable.FiledKey.CompareTo(key) < 0) low = mid + 1;
             else high = mid;
         }
         return low;

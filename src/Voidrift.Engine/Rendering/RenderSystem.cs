@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Voidrift.Engine.Effects;
 
 namespace Voidrift.Engine.Rendering;
@@ -113,11 +114,15 @@ public sealed class RenderSystem : EngineSystem
 
         backend.BeginWorld(GatherEffects(registry.Volumes));
         var view = CurrentView();
-        var drawables = registry.Drawables;
-        for (int i = 0; i < drawables.Count; i++)
+        // Nothing registers or leaves while the world draws.
+        var drawables = CollectionsMarshal.AsSpan(registry.Drawables);
+        var cull = new ViewCull(view);
+        for (int i = 0; i < drawables.Length; i++)
         {
-            try { drawables[i].Draw(backend, view); }
-            catch (Exception e) { World.ReportError($"Drawing {drawables[i]}", e); }
+            ref readonly var entry = ref drawables[i];
+            if (!cull.MayShow(entry)) continue;
+            try { entry.Drawable.Draw(backend, view); }
+            catch (Exception e) { World.ReportError($"Drawing {entry.Drawable}", e); }
         }
         backend.EndWorld();
 

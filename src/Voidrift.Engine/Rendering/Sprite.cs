@@ -22,6 +22,7 @@ public sealed class Sprite
         Region = region;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        WorldSize = new Vector2(region.Width / pixelsPerUnit, region.Height / pixelsPerUnit);
     }
 
     /// <summary>A sprite of the whole texture with a centred pivot.</summary>
@@ -35,7 +36,7 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 WorldSize => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+    public Vector2 WorldSize { get; }
 
     public override string ToString() => Name;
 }

@@ -13,7 +13,19 @@ public sealed class SpriteRenderer : WorldDrawable
         set => SetSprite(ref sprite, value);
     }
 
-    public Color Color { get; set; } = Color.White;
+    Color color = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            bool before = ShowsNothing;
+            color = value;
+            if (ShowsNothing != before) CullChanged();
+        }
+    }
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
@@ -24,10 +36,14 @@ public sealed class SpriteRenderer : WorldDrawable
         if (sprite != null) backend.PrepareTexture(sprite.Texture);
     }
 
+    private protected override Vector2? CullSize => sprite?.WorldSize ?? Vector2.Zero;
+
+    private protected override bool ShowsNothing => sprite == null || color.A <= 0f;
+
     private protected override void Draw(IDrawBackend draw, in ViewTransform view)
     {
         var s = sprite;
-        if (s == null || Color.A <= 0f) return;
+        if (s == null || color.A <= 0f) return;
         var position = Transform.Position;
         var scale = Transform.LossyScale;
         var world = new Vector2(position.X, position.Y);

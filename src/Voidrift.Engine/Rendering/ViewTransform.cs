@@ -16,6 +16,7 @@ public readonly struct ViewTransform
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         PixelsPerUnit = screenHeight / (2f * OrthographicSize);
+        HalfExtents = new Vector2(ScreenWidth * 0.5f / PixelsPerUnit, OrthographicSize);
     }
 
     public Vector2 Center { get; }
@@ -27,7 +28,7 @@ public readonly struct ViewTransform
     public float PixelsPerUnit { get; }
 
     /// <summary>Half the visible width and height in world units.</summary>
-    public Vector2 HalfExtents => new(ScreenWidth * 0.5f / PixelsPerUnit, OrthographicSize);
+    public Vector2 HalfExtents { get; }
 
     public Vector2 WorldToScreen(Vector2 world) => new(
         ScreenWidth * 0.5f + (world.X - Center.X) * PixelsPerUnit,
