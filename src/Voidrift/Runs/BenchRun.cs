@@ -63,8 +63,9 @@ public static class BenchRun
             long start = Stopwatch.GetTimestamp();
             session.Step();
             times[measured] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            // A scene load is long whatever the music does; such a frame is counted apart.
-            if ((making || audio.MakingSection || audio.SectionsMadeAhead != made) && loads != loadsBefore) renderLoads++;
+            // A scene load and the new scene's first frame are long whatever the music does; they are counted apart.
+            bool loading = loads != loadsBefore || world.Time.FrameCount - lastLoadFrame <= 1;
+            if ((making || audio.MakingSection || audio.SectionsMadeAhead != made) && loading) renderLoads++;
             else if (making || audio.MakingSection || audio.SectionsMadeAhead != made)
             {
                 renderFrames++;
@@ -101,7 +102,7 @@ public static class BenchRun
             world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget" +
-            " (and {6} frames of a scene load, left out)",
+            " (and {6} frames of a scene load or the first of its scene, left out)",
             audio.SectionsMadeAhead - sectionsBefore, audio.LateSections - lateBefore, renderFrames, slowestRenderFrame, renderFramesOver, BudgetMilliseconds,
             renderLoads));
         if (!session.QuitRequested) PrintSplit(session, () => lastLoadFrame, () => loads);
