@@ -220,6 +220,7 @@ public class StreamedClipTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(source.Stream!.SectionsMade > 2);
+        // The worker makes them in its own time: on a busy machine the last may come after the frames.
+        Assert.True(SpinWait.SpinUntil(() => source.Stream!.SectionsMade > 2, TimeSpan.FromSeconds(30)), "sections stopped coming");
     }
 }

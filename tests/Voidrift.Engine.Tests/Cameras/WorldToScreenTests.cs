@@ -35,7 +35,9 @@ public sealed class WorldToScreenTests
                 var (cx, cy, size, w, h) = view;
                 var transform = new ViewTransform(new Vector2(cx, cy), size, w, h);
                 var back = transform.ScreenToWorld(transform.WorldToScreen(new Vector2(x, y)));
-                float tolerance = 1e-4f * (1f + MathF.Abs(cx) + MathF.Abs(cy) + MathF.Abs(x) + MathF.Abs(y));
+                // The screen's own numbers round too: half a wide view's width, in world units, counts as well.
+                float halfWidth = size * w / h;
+                float tolerance = 1e-4f * (1f + MathF.Abs(cx) + MathF.Abs(cy) + MathF.Abs(x) + MathF.Abs(y) + halfWidth);
                 return MathF.Abs(back.X - x) <= tolerance && MathF.Abs(back.Y - y) <= tolerance;
             });
     }

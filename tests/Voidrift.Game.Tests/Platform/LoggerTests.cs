@@ -73,9 +73,18 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void Nobody_hears_a_run_whose_log_writes_nowhere()
     {
-        using var world = new World();
-        Assert.False(Logger.IsHeard);
-        world.Log.AddSink(new MemoryLogSink());
-        Assert.True(Logger.IsHeard);
+        // On a thread of its own: a test runner's thread may still carry another test's listener.
+        bool heardWithout = true, heardWith = false;
+        var thread = new Thread(() =>
+        {
+            using var world = new World();
+            heardWithout = Logger.IsHeard;
+            world.Log.AddSink(new MemoryLogSink());
+            heardWith = Logger.IsHeard;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.False(heardWithout);
+        Assert.True(heardWith);
     }
 }
