@@ -50,7 +50,12 @@ public sealed class ShotTrigger : EngineSystem
         this.moment = moment;
     }
 
-    public static void Install(World world, DesktopHost host, string moment, string path)
+    /// <summary>Whether the moment came and its shot was asked for.</summary>
+    public bool Taken { get; private set; }
+
+    public string Moment => moment;
+
+    public static ShotTrigger Install(World world, DesktopHost host, string moment, string path)
     {
         var trigger = world.AddSystem(new ShotTrigger(host, path, moment));
         var assets = SharedAssets.Current;
@@ -63,6 +68,7 @@ public sealed class ShotTrigger : EngineSystem
             {
                 if (++trigger.levelsStarted == 2) trigger.screenCountdown = FramesIntoLevelBeforeScreen;
             };
+        return trigger;
     }
 
     void Arm(int frames)
@@ -74,7 +80,9 @@ public sealed class ShotTrigger : EngineSystem
     {
         if (countdown < 0) Watch();
         if (countdown < 0) return;
-        if (countdown-- == 0) host.CaptureAndStop(path);
+        if (countdown-- != 0) return;
+        Taken = true;
+        host.CaptureAndStop(path);
     }
 
     /// <summary>The moments seen by looking: each must hold for its frames in a row (the first is the shot's).</summary>

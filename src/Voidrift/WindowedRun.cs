@@ -38,13 +38,19 @@ public static class WindowedRun
             host.InstallSystems();
             var first = GameWiring.AddScenes(world, options, folder);
             if (script != null) StageLog.Install(world, script);
-            if (options.ShotOn != null) ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!);
+            var shot = options.ShotOn != null ? ShotTrigger.Install(world, host, options.ShotOn, options.Screenshot!) : null;
             var probe = options.Bench
                 ? FrameRateProbe.Install(world, host, options.Level ?? 0, options.Frames ?? CommandLine.DefaultBenchFrames,
                     options.ShotOn == null ? options.Screenshot : null)
                 : null;
             world.LoadSceneNow(first);
             int code = host.Run();
+            if (shot is { Taken: false } && !quit.IsRequested)
+            {
+                // A fresh data folder goes straight into a first game, so the menu only comes after one.
+                world.Log.Error($"--shot-on {shot.Moment}: the moment never came, so no screenshot was written");
+                return 1;
+            }
             if (probe == null) return code;
             Console.WriteLine(probe.Report(Runs.PlayState.Level.CurrentLevel));
             return probe.ReachedLevel ? code : 1;
