@@ -1,15 +1,17 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.App;
+using Voidrift.Engine.Rendering;
 using Voidrift.Engine.Testing;
 using Voidrift.Game.Content;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
+using Voidrift.Game.Ui;
 
 namespace Voidrift.Game.Tests.Content;
 
-/// <summary>Loading the play scene again fills the lists of the scene before it rather than making new ones.</summary>
+/// <summary>Loading the play scene again fills the lists and arrays of the scene before it rather than making new ones.</summary>
 public class PlaySceneReloadTests
 {
     [Fact]
@@ -33,6 +35,7 @@ public class PlaySceneReloadTests
 
         Assert.Equal(first.Keys.Order(), second.Keys.Order());
         Assert.Contains(BeltKey, second.Keys);
+        Assert.Contains(WarpKey, second.Keys);
         foreach (var (kind, (list, count)) in first)
         {
             Assert.Same(list, second[kind].List);
@@ -40,6 +43,7 @@ public class PlaySceneReloadTests
             Assert.Equal(count, second[kind].Count);
         }
         Assert.True(first["pool " + nameof(AstroidSpaceObjectPool)].Count > 0);
+        Assert.True(first[WarpKey].Count > 0);
     }
 
     /// <summary>Each pool's list of objects out and each placer's list of positions, by kind, with their counts now.</summary>
@@ -55,8 +59,11 @@ public class PlaySceneReloadTests
         }
         var belt = world.FindObjectOfType<AstroidBelt>()!;
         lists.Add(BeltKey, (belt.Delegate.RandomPositions, belt.Delegate.RandomPositions.Count));
+        var streaks = world.FindObjectOfType<WarpStreaks>(includeInactive: true)!.GetComponent<ParallaxScatter>()!.Points;
+        lists.Add(WarpKey, (streaks, streaks.Length));
         return lists;
     }
 
     const string BeltKey = "belt";
+    const string WarpKey = "warp streaks";
 }
