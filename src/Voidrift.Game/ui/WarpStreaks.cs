@@ -35,6 +35,16 @@ public sealed class WarpStreaks : Component
     float[] paces = Array.Empty<float>();
     GameRandom? random;
 
+    /// <summary>The arrays of the last scene's streaks, for the next scene's to fill again.</summary>
+    sealed class Arrays
+    {
+        public float[] Angles = Array.Empty<float>(), Radii = Array.Empty<float>(), Paces = Array.Empty<float>();
+        public ScatterPoint[] Points = Array.Empty<ScatterPoint>();
+    }
+
+    static readonly RunScoped<Arrays> Spare = new();
+    Arrays? arrays;
+
     protected override void OnCreated()
     {
         random = new GameRandom(World.Seed ^ SeedSalt);
@@ -44,6 +54,10 @@ public sealed class WarpStreaks : Component
         // Fixed to the view, on a tile far larger than any view, so a streak never shows twice.
         scatter.ScrollFactor = 0f;
         scatter.TileSize = OuterRadius * 40f;
+        arrays = Spare.Value ?? new Arrays();
+        Spare.Value = null;
+        if (angles.Length == 0) (angles, radii, paces) = (arrays.Angles, arrays.Radii, arrays.Paces);
+        if (scatter.Points.Length == 0) scatter.Points = arrays.Points;
         // A clone used anew keeps its arrays and starts its streaks over.
         if (angles.Length != Count)
         {
@@ -59,6 +73,17 @@ public sealed class WarpStreaks : Component
             radii[i] = random.Range(InnerRadius, OuterRadius);
             Place(i);
         }
+    }
+
+    // The arrays go to the next scene's streaks; a scatter left behind shows none.
+    protected override void OnDestroyed()
+    {
+        if (arrays == null || scatter == null) return;
+        (arrays.Angles, arrays.Radii, arrays.Paces, arrays.Points) = (angles, radii, paces, scatter.Points);
+        angles = radii = paces = Array.Empty<float>();
+        scatter.Points = Array.Empty<ScatterPoint>();
+        Spare.Value ??= arrays;
+        arrays = null;
     }
 
     protected override void OnFrame()

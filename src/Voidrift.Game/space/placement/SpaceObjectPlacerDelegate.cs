@@ -29,16 +29,18 @@ public sealed class SpaceObjectPlacerDelegate
 
     readonly GameRandom random;
 
-    public SpaceObjectPlacerDelegate(ISpaceObjectPlacer placer, GameRandom random)
+    /// <param name="positions">The list that keeps the positions, emptied on each call; a new one if none.</param>
+    public SpaceObjectPlacerDelegate(ISpaceObjectPlacer placer, GameRandom random, List<Vector3>? positions = null)
     {
         Placer = placer;
         this.random = random;
+        RandomPositions = positions ?? new List<Vector3>();
     }
 
     public ISpaceObjectPlacer Placer { get; }
 
     /// <summary>Offsets from the centre of the objects placed by the last call, in placement order.</summary>
-    public List<Vector3> RandomPositions { get; } = new();
+    public List<Vector3> RandomPositions { get; }
 
     /// <summary>Objects of the last call that found no place within <see cref="MaxAttemptsPerObject"/> candidates.</summary>
     public int GivenUp { get; private set; }

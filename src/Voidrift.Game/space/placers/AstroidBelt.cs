@@ -27,10 +27,16 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
 
     protected override void OnCreated()
     {
-        Delegate = new SpaceObjectPlacerDelegate(this, Random);
+        Delegate = new SpaceObjectPlacerDelegate(this, Random, SpareLists<Vector3>.Take(typeof(AstroidBelt)));
         MinRadius = LevelProgress.GetCurrentLevelRadius() + Distance;
         rocks = (int)SpaceObjectPlacerDelegate.CalculateSpaceObjectCount(Frequency, MinRadius, MinRadius + Width);
-        Delegate.RandomPositions.Capacity = Math.Max(0, rocks);
+        Delegate.RandomPositions.EnsureCapacity(Math.Max(0, rocks));
+    }
+
+    // The next scene's belt fills the same list.
+    protected override void OnDestroyed()
+    {
+        if (Delegate != null) SpareLists<Vector3>.Give(typeof(AstroidBelt), Delegate.RandomPositions);
     }
 
     protected override void OnFirstFrame()

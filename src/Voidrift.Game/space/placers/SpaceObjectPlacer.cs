@@ -24,7 +24,16 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     /// <summary>Positions are worked out but nothing is put in the scene.</summary>
     public bool DrawGizmos;
 
-    protected override void OnCreated() => Delegate = new SpaceObjectPlacerDelegate(this, Random);
+    protected override void OnCreated() =>
+        Delegate = new SpaceObjectPlacerDelegate(this, Random, SpareLists<Vector3>.Take(PositionsKey));
+
+    // The next scene's placer of this kind fills the same list.
+    protected override void OnDestroyed()
+    {
+        if (Delegate != null) SpareLists<Vector3>.Give(PositionsKey, Delegate.RandomPositions);
+    }
+
+    Type PositionsKey => SpaceObjectPool?.GetType() ?? typeof(SpaceObjectPlacer);
 
     protected override void OnFirstFrame() => GenerateSpaceObjects();
 

@@ -9,8 +9,10 @@ namespace Voidrift.Game.Space;
 /// </summary>
 public abstract class SpaceObjectPool : Component
 {
+    List<Component>? spaceObjects;
+
     /// <summary>Objects handed out and not yet taken back, in the order handed out.</summary>
-    public List<Component> SpaceObjects { get; } = new();
+    public List<Component> SpaceObjects => spaceObjects ??= SpareLists<Component>.Take(GetType());
 
     protected abstract Component GetSpaceObject();
 
@@ -37,6 +39,9 @@ public abstract class SpaceObjectPool : Component
     protected override void OnDestroyed()
     {
         for (int i = SpaceObjects.Count - 1; i >= 0; i--) ReturnToPool(SpaceObjects[i]);
+        // The next scene's pool of this kind fills the same list.
+        SpareLists<Component>.Give(GetType(), SpaceObjects);
+        spaceObjects = null;
     }
 }
 
