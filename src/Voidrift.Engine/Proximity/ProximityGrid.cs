@@ -25,8 +25,23 @@ internal sealed class ProximityGrid
         cellSize = watch.CellSize;
     }
 
-    public Transform Target { get; }
+    public Transform Target { get; private set; }
     public int Count { get; private set; }
+
+    /// <summary>
+    /// An empty grid for another target: a new ship in a reloaded scene watches the same field, so the cells and
+    /// their lists are kept (all empty now) and filled again.
+    /// </summary>
+    public void Reuse(Transform target)
+    {
+        Target = target;
+        largestRadius = 0f;
+        seenAlive = false;
+        seenAt = default;
+        if (cellSize == watch.CellSize) return;
+        cells.Clear();
+        cellSize = watch.CellSize;
+    }
     public int AwakeCount => awake.Count;
 
     public void Add(ProximityWatcher watcher)

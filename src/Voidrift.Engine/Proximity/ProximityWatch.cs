@@ -14,6 +14,7 @@ public sealed class ProximityWatch
     readonly List<ProximityGrid> grids = new();
     readonly Dictionary<Component, ProximityWatcher> watchers = new(ReferenceEqualityComparer.Instance);
     readonly Stack<ProximityWatcher> spare = new();
+    readonly Stack<ProximityGrid> spareGrids = new();
     float margin = 1f;
 
     ProximityWatch(Lifecycle lifecycle) => this.lifecycle = lifecycle;
@@ -74,7 +75,11 @@ public sealed class ProximityWatch
         if (!watchers.Remove(component, out var watcher)) return;
         var grid = watcher.Grid;
         grid?.Remove(watcher);
-        if (grid is { Count: 0 }) grids.Remove(grid);
+        if (grid is { Count: 0 })
+        {
+            grids.Remove(grid);
+            spareGrids.Push(grid);
+        }
         lifecycle.ResumeFrames(component);
         watcher.Component = null!;
         spare.Push(watcher);
@@ -84,7 +89,13 @@ public sealed class ProximityWatch
     {
         for (int i = 0; i < grids.Count; i++)
             if (grids[i].Target == target) return grids[i];
-        var grid = new ProximityGrid(target, lifecycle, this);
+        ProximityGrid grid;
+        if (spareGrids.Count > 0)
+        {
+            grid = spareGrids.Pop();
+            grid.Reuse(target);
+        }
+        else grid = new ProximityGrid(target, lifecycle, this);
         grids.Add(grid);
         return grid;
     }

@@ -171,6 +171,40 @@ public class ProximityWatchTests
         Assert.Equal(0, ProximityWatch.For(fixture.World).Awake);
     }
 
+    [Fact]
+    public void A_field_watched_again_for_a_new_target_reuses_the_old_ones_grid_and_wakes_by_the_new_one()
+    {
+        using var fixture = new WorldFixture();
+        var log = new List<string>();
+        var first = fixture.World.CreateObject("First").Transform;
+        var wires = new List<Tripwire>();
+        for (int i = 0; i < 40; i++)
+        {
+            var wire = Wire(fixture, $"Wire{i}", first, log);
+            wire.Transform.Position = new Vector3(i * 9f, 0f, 0f);
+            wires.Add(wire);
+        }
+        fixture.Step(2);
+        int nearFirst = wires[0].Calls;
+        // As a reload does: the old ship's watches end, a new ship comes elsewhere and the field is watched for it.
+        foreach (var wire in wires) wire.Enabled = false;
+        var second = fixture.World.CreateObject("Second").Transform;
+        second.Position = new Vector3(9f * 30f, 0f, 0f);
+        foreach (var wire in wires) wire.Target = second;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var wire in wires) wire.Enabled = true;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var watch = ProximityWatch.For(fixture.World);
+        Assert.Equal(1, watch.Awake);
+        int callsBefore = wires[30].Calls;
+        fixture.Step(3);
+        Assert.Equal(callsBefore + 3, wires[30].Calls);
+        Assert.Equal(nearFirst, wires[0].Calls); // near the old ship only
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
