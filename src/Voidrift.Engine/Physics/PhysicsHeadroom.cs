@@ -40,6 +40,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     static readonly Action<Contact, Contact?>? SetNext = CompileSetNext();
     // Far from anything the game places, so that the contacts made here touch nothing of the game's.
     static readonly AVector2 FarAway = new(-1e6f, -1e6f);
+    /// <summary>Where the warm-up's shot hits its wall: away from the cluster, and as far from the game.</summary>
+    static readonly AVector2 ShotRange = new(-1e6f, -1.001e6f);
 
     readonly BroadPhaseArrays broadPhase = new(world.ContactManager.BroadPhase);
     int islandBodies;
@@ -60,9 +62,14 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         var second = Cluster(across, AetherBodyType.Static);
         world.Add(first);
         world.Add(second);
+        var (shot, wall) = ShotAtWall();
+        world.Add(shot);
+        world.Add(wall);
         world.Step(0.02f);
         // A fixture taken off a body in the world sets up what the library needs the first time; done here, not in play.
         first.Remove(first.FixtureList[0]);
+        world.Remove(wall);
+        world.Remove(shot);
         world.Remove(second);
         world.Remove(first);
         broadPhase.RenumberEmptyTree();
@@ -137,6 +144,21 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         int proxies = world.ContactManager.BroadPhase.ProxyCount + waitingColliders + moreColliders;
         broadPhase.MakeRoom(proxies * NodesPerProxy * 2, proxies * 2);
         AfterChanges();
+    }
+
+    /// <summary>
+    /// A shot that reaches a wall within the step, the wall near enough for the pair to be held from the start: the
+    /// step's pass for impacts between steps runs, and so sets up what it needs the first time it finds one.
+    /// </summary>
+    static (Body Shot, Body Wall) ShotAtWall()
+    {
+        var shot = new Body { BodyType = AetherBodyType.Dynamic, SleepingAllowed = false, Position = ShotRange };
+        shot.CreateCircle(0.5f, 1f);
+        // Nearly the farthest a body goes in a step, against a wall a little way off.
+        shot.LinearVelocity = new AVector2(90f, 0f);
+        var wall = new Body { BodyType = AetherBodyType.Static, Position = ShotRange + new AVector2(1.1f, 0f) };
+        wall.CreateCircle(0.5f, 1f);
+        return (shot, wall);
     }
 
     static Func<Contact>? CompileNewContact()
