@@ -51,11 +51,11 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
 
     /// <summary>
     /// Before anything of the game's is in the world: one step of a cluster of touching circles far away, so that the
-    /// solver has made its constraints for a large island (it makes them the first time it solves one that large).
-    /// The world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step
-    /// behind it.
+    /// solver has made its constraints for a large island (it makes them the first time it solves one that large);
+    /// <paramref name="refilter"/>, the system's way of flagging a fixture's contacts, is called once here too. The
+    /// world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step behind it.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(Action<Fixture> refilter)
     {
         int across = (int)MathF.Sqrt(WarmUpPairs);
         var first = Cluster(across, AetherBodyType.Dynamic);
@@ -65,6 +65,8 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         var (shot, wall) = ShotAtWall();
         world.Add(shot);
         world.Add(wall);
+        // A refilter's first call costs more than the rest; its touch of the proxy is taken up by the step.
+        refilter(shot.FixtureList[0]);
         world.Step(0.02f);
         // A fixture taken off a body in the world sets up what the library needs the first time; done here, not in play.
         first.Remove(first.FixtureList[0]);

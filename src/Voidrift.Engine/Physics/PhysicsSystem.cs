@@ -49,7 +49,7 @@ public partial class PhysicsSystem : EngineSystem
         world.ContactManager.ContactFilter = ShouldMeet;
         world.ContactManager.PreSolve = OnPreSolve;
         headroom = new PhysicsHeadroom(world);
-        headroom.WarmUp();
+        headroom.WarmUp(Refilter);
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
@@ -156,6 +156,8 @@ public partial class PhysicsSystem : EngineSystem
             }
         }
         bodies.EnsureCapacity(bodies.Count + owners * clones);
+        // Any of them may come to ride under another body (a shield on the ship).
+        nestedBodies.EnsureCapacity(bodies.Capacity);
         dirtyBodies.EnsureCapacity(owners * clones);
         dirtyColliders.EnsureCapacity(colliders * clones);
         // What is in the world now, and what waits to come in (a scene's bodies come in at its first step).
