@@ -31,6 +31,8 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     public RaylibBackend()
     {
         white.SetPixel(0, 0, EngineColor.White);
+        // Uploaded with the window, not in the frame of the first filled panel or focus ring.
+        textures.Get(white);
         fonts = FontCache.FromAppFolder();
         effects = new EffectChain();
     }

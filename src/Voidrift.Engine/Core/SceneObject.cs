@@ -109,6 +109,8 @@ public sealed class SceneObject
     {
         if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached.");
         component.SceneObject = this;
+        // What its type overrides is worked out now, as part of the build, not in the frame it first starts.
+        _ = component.Kind;
         components.Add(component);
         World.Lifecycle.Attached(component);
         return component;

@@ -29,6 +29,8 @@ public abstract class Collider2D : PhysicsComponent
     [KeepOnReuse] internal int RelativeStamp;
     [KeepOnReuse] internal bool ShapeChanged;
     [KeepOnReuse] internal int IgnoreCount;
+    /// <summary>One more than the steps taken when its fixture's contacts were last flagged for the filter.</summary>
+    [KeepOnReuse] internal int RefilteredAt;
 
     /// <summary>A trigger reports contacts but pushes nothing; the switch counts from the next step.</summary>
     public bool IsTrigger { get; set; }

@@ -8,7 +8,8 @@ namespace Voidrift.Engine.Physics;
 /// </summary>
 internal sealed class ContactReporter
 {
-    readonly List<ContactBegin> begun = new();
+    // Made with room for a busy step's contacts, so that the first contacts of play make no list.
+    readonly List<ContactBegin> begun = new(64);
 
     /// <summary>The physics world's begin-contact callback: record only.</summary>
     public bool Record(Contact contact)

@@ -4,6 +4,20 @@ namespace Voidrift.Engine.Physics;
 internal sealed class IgnoredPairs
 {
     readonly HashSet<long> pairs = new();
+    readonly List<long> dropped = new();
+    int room;
+
+    /// <summary>
+    /// Room for as many pairs as there are <paramref name="colliders"/>, made as they come: one collider may be told
+    /// to pass through every other of its kind (a shield through a level's stars), in whatever frame that falls.
+    /// </summary>
+    public void MakeRoom(int colliders)
+    {
+        if (colliders <= room) return;
+        // Twice over, so that a level a little larger than the last does not make it again.
+        room = pairs.EnsureCapacity(colliders * 2);
+        dropped.EnsureCapacity(room);
+    }
 
     /// <summary>Sets or clears a pair; false when it was so already.</summary>
     public bool Set(Collider2D a, Collider2D b, bool ignore)
@@ -26,8 +40,13 @@ internal sealed class IgnoredPairs
         c.IgnoreCount = 0;
     }
 
-    // Apart, so that the closure is made only when there are pairs to drop (a destroyed collider usually has none).
-    void ForgetPairsOf(int id) => pairs.RemoveWhere(key => (int)key == id || (int)(key >> 32) == id);
+    void ForgetPairsOf(int id)
+    {
+        foreach (long key in pairs)
+            if ((int)key == id || (int)(key >> 32) == id) dropped.Add(key);
+        for (int i = 0; i < dropped.Count; i++) pairs.Remove(dropped[i]);
+        dropped.Clear();
+    }
 
     static long Key(Collider2D a, Collider2D b)
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -34,11 +35,13 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     static readonly FieldInfo? InverseLastStep = typeof(AetherWorld).GetField("_invDt0", Private);
     static readonly FieldInfo? BodyListItems = typeof(BodyCollection).GetField("_list", Private);
     static readonly FieldInfo? ContactPool = typeof(ContactManager).GetField("_contactPoolList", Private);
-    static readonly PropertyInfo? ContactNext = typeof(Contact).GetProperty(nameof(Contact.Next));
-    static readonly ConstructorInfo? ContactConstructor =
-        typeof(Contact).GetConstructor(Private, new[] { typeof(Fixture), typeof(int), typeof(Fixture), typeof(int) });
+    // Compiled, so that making a contact for the store costs the contact alone.
+    static readonly Func<Contact>? NewContact = CompileNewContact();
+    static readonly Action<Contact, Contact?>? SetNext = CompileSetNext();
     // Far from anything the game places, so that the contacts made here touch nothing of the game's.
     static readonly AVector2 FarAway = new(-1e6f, -1e6f);
+    /// <summary>Where the warm-up's shot hits its wall: away from the cluster, and as far from the game.</summary>
+    static readonly AVector2 ShotRange = new(-1e6f, -1.001e6f);
 
     readonly BroadPhaseArrays broadPhase = new(world.ContactManager.BroadPhase);
     int islandBodies;
@@ -48,20 +51,27 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
 
     /// <summary>
     /// Before anything of the game's is in the world: one step of a cluster of touching circles far away, so that the
-    /// solver has made its constraints for a large island (it makes them the first time it solves one that large).
-    /// The world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step
-    /// behind it.
+    /// solver has made its constraints for a large island (it makes them the first time it solves one that large);
+    /// <paramref name="refilter"/>, the system's way of flagging a fixture's contacts, is called once here too. The
+    /// world is then as a new one, only larger: an empty tree whose nodes are handed out in order, and no step behind it.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(Action<Fixture> refilter)
     {
         int across = (int)MathF.Sqrt(WarmUpPairs);
         var first = Cluster(across, AetherBodyType.Dynamic);
         var second = Cluster(across, AetherBodyType.Static);
         world.Add(first);
         world.Add(second);
+        var (shot, wall) = ShotAtWall();
+        world.Add(shot);
+        world.Add(wall);
+        // A refilter's first call costs more than the rest; its touch of the proxy is taken up by the step.
+        refilter(shot.FixtureList[0]);
         world.Step(0.02f);
         // A fixture taken off a body in the world sets up what the library needs the first time; done here, not in play.
         first.Remove(first.FixtureList[0]);
+        world.Remove(wall);
+        world.Remove(shot);
         world.Remove(second);
         world.Remove(first);
         broadPhase.RenumberEmptyTree();
@@ -72,7 +82,10 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
     /// <summary>Whether the broad phase holds moved proxies whose pairs the next look for new contacts makes.</summary>
     public bool MovesPending => broadPhase.MovesPending;
 
-    /// <summary>Bodies came or went: the solver and the broad phase get room for twice as many.</summary>
+    /// <summary>
+    /// Bodies came or went: the solver and the broad phase get room for twice as many, and the store of contacts
+    /// holds as many as the solver has room for.
+    /// </summary>
     public void AfterChanges()
     {
         broadPhase.KeepAhead();
@@ -84,11 +97,13 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         islandContacts = Math.Max(islandContacts, Math.Max(Math.Max(touching * 2, bodies / 2), MinimumContacts));
         world.Island.Reset(islandBodies, islandContacts, 0, world.ContactManager);
         if (SolverStack?.GetValue(world) is Body[] stack && stack.Length < islandBodies) SolverStack.SetValue(world, new Body[islandBodies]);
+        StoreContactsUpTo(islandContacts);
     }
 
     /// <summary>
-    /// Right after a step: when the contacts in use pass half of those the world has made, as many again are made and
-    /// put in the world's store of unused ones, where its next new contacts come from.
+    /// Right after a step: when the contacts in use pass half of those the world has made, the store grows by half
+    /// at least, so that a level whose pile-ups outgrow what its bodies called for grows it rarely, not a few
+    /// contacts every time the count rises.
     /// </summary>
     public void AfterStep()
     {
@@ -96,22 +111,21 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         int active = world.ContactCount;
         contactsMade = Math.Max(contactsMade, active);
         if (active * 2 <= contactsMade && contactsMade >= MinimumContacts) return;
-        int wanted = Math.Max(MinimumContacts, active * 2);
-        if (StoreContacts(wanted - contactsMade)) contactsMade = wanted;
+        StoreContactsUpTo(Math.Max(MinimumContacts, Math.Max(active * 2, contactsMade + contactsMade / 2)));
     }
 
-    /// <summary>Puts <paramref name="count"/> new contacts, of no fixtures yet, into the world's store of unused ones.</summary>
-    bool StoreContacts(int count)
+    /// <summary>Puts new contacts, of no fixtures yet, into the world's store of unused ones until it has made <paramref name="wanted"/>.</summary>
+    void StoreContactsUpTo(int wanted)
     {
-        if (ContactPool?.GetValue(world.ContactManager) is not Contact pool || ContactNext == null || ContactConstructor == null) return false;
-        var none = new object?[] { null, 0, null, 0 };
-        for (int i = 0; i < count; i++)
+        if (wanted <= contactsMade) return;
+        if (ContactPool?.GetValue(world.ContactManager) is not Contact pool || NewContact == null || SetNext == null) return;
+        for (int i = contactsMade; i < wanted; i++)
         {
-            var contact = ContactConstructor.Invoke(none);
-            ContactNext.SetValue(contact, pool.Next);
-            ContactNext.SetValue(pool, contact);
+            var contact = NewContact();
+            SetNext(contact, pool.Next);
+            SetNext(pool, contact);
         }
-        return true;
+        contactsMade = wanted;
     }
 
     /// <summary>
@@ -132,6 +146,42 @@ internal sealed class PhysicsHeadroom(AetherWorld world)
         int proxies = world.ContactManager.BroadPhase.ProxyCount + waitingColliders + moreColliders;
         broadPhase.MakeRoom(proxies * NodesPerProxy * 2, proxies * 2);
         AfterChanges();
+    }
+
+    /// <summary>
+    /// A shot that reaches a wall within the step, the wall near enough for the pair to be held from the start: the
+    /// step's pass for impacts between steps runs, and so sets up what it needs the first time it finds one.
+    /// </summary>
+    static (Body Shot, Body Wall) ShotAtWall()
+    {
+        var shot = new Body { BodyType = AetherBodyType.Dynamic, SleepingAllowed = false, Position = ShotRange };
+        shot.CreateCircle(0.5f, 1f);
+        // Nearly the farthest a body goes in a step, against a wall a little way off.
+        shot.LinearVelocity = new AVector2(90f, 0f);
+        var wall = new Body { BodyType = AetherBodyType.Static, Position = ShotRange + new AVector2(1.1f, 0f) };
+        wall.CreateCircle(0.5f, 1f);
+        return (shot, wall);
+    }
+
+    static Func<Contact>? CompileNewContact()
+    {
+        var constructor = typeof(Contact).GetConstructor(Private, new[] { typeof(Fixture), typeof(int), typeof(Fixture), typeof(int) });
+        if (constructor == null) return null;
+        var method = new DynamicMethod("NewContact", typeof(Contact), Type.EmptyTypes, typeof(PhysicsHeadroom).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldnull);
+        il.Emit(OpCodes.Ldc_I4_0);
+        il.Emit(OpCodes.Ldnull);
+        il.Emit(OpCodes.Ldc_I4_0);
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<Contact>>();
+    }
+
+    static Action<Contact, Contact?>? CompileSetNext()
+    {
+        var setter = typeof(Contact).GetProperty(nameof(Contact.Next))?.GetSetMethod(nonPublic: true);
+        return setter == null ? null : setter.CreateDelegate<Action<Contact, Contact?>>();
     }
 
     static Body Cluster(int circles, AetherBodyType type)

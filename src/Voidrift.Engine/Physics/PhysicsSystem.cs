@@ -49,7 +49,7 @@ public partial class PhysicsSystem : EngineSystem
         world.ContactManager.ContactFilter = ShouldMeet;
         world.ContactManager.PreSolve = OnPreSolve;
         headroom = new PhysicsHeadroom(world);
-        headroom.WarmUp();
+        headroom.WarmUp(Refilter);
     }
 
     /// <summary>The world's physics system, added on first use.</summary>
@@ -85,9 +85,18 @@ public partial class PhysicsSystem : EngineSystem
         // The filter is asked only when a pair is made: flag their contacts so that it is asked again.
         if (!world.IsLocked)
         {
-            Refilter(a.Fixture);
-            Refilter(b.Fixture);
+            RefilterOnce(a);
+            RefilterOnce(b);
         }
+    }
+
+    // Once a step is enough: its contacts stay flagged and its proxies stay among those the step pairs anew. A shield
+    // told to pass through a level's stars one by one would otherwise fill the broad phase's list of moves many times.
+    void RefilterOnce(Collider2D c)
+    {
+        if (c.Fixture?.Body == null || c.RefilteredAt == StepCount + 1) return;
+        c.RefilteredAt = StepCount + 1;
+        Refilter(c.Fixture);
     }
 
     internal void MarkDirty(PhysicsComponent component)
@@ -147,11 +156,14 @@ public partial class PhysicsSystem : EngineSystem
             }
         }
         bodies.EnsureCapacity(bodies.Count + owners * clones);
+        // Any of them may come to ride under another body (a shield on the ship).
+        nestedBodies.EnsureCapacity(bodies.Capacity);
         dirtyBodies.EnsureCapacity(owners * clones);
         dirtyColliders.EnsureCapacity(colliders * clones);
         // What is in the world now, and what waits to come in (a scene's bodies come in at its first step).
         headroom.MakeRoomForBodies(bodies.Count + dirtyBodies.Count + dirtyColliders.Count, owners * clones,
             dirtyColliders.Count, colliders * clones);
+        ignored.MakeRoom(world.ContactManager.BroadPhase.ProxyCount + dirtyColliders.Count + colliders * clones);
     }
 
     // Objects that left this frame (a scene load, a destroyed object) leave the physics world now, even while the time
@@ -161,6 +173,7 @@ public partial class PhysicsSystem : EngineSystem
         World.MovedTransforms.Watched = true;
         ReconcileDirty();
         headroom.AfterChanges();
+        ignored.MakeRoom(world.ContactManager.BroadPhase.ProxyCount);
     }
 
     void TakeInChanges(float stepSeconds)
@@ -297,9 +310,20 @@ public partial class PhysicsSystem : EngineSystem
 
     /// <summary>Has the physics world ask the filter again about every pair of the fixture (the library's own
     /// re-filter is internal; changing the collision group runs it).</summary>
+    /// <summary>The library's own refilter: flags the fixture's contacts and touches its proxies once.</summary>
+    static readonly Action<Fixture>? LibraryRefilter = typeof(Fixture)
+        .GetMethod("Refilter", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+        ?.CreateDelegate<Action<Fixture>>();
+
     static void Refilter(Fixture? fixture)
     {
         if (fixture?.Body == null) return;
+        if (LibraryRefilter != null)
+        {
+            LibraryRefilter(fixture);
+            return;
+        }
+        // Where the library has it under another name: a change of group refilters too (twice here).
         fixture.CollisionGroup = 1;
         fixture.CollisionGroup = 0;
     }

@@ -25,11 +25,21 @@ public sealed class GameEvents : SharedAsset
     public event OnPause? OnPauseEvent;
     public event OnQuitGame? OnQuitGameEvent;
 
-    public void TriggerOnGameStartEvent() => Listeners.Raise(OnGameStartEvent, static h => h(), nameof(OnGameStartEvent), this);
-    public void TriggerOnGameOverEvent() => Listeners.Raise(OnGameOverEvent, static h => h(), nameof(OnGameOverEvent), this);
-    public void TriggerOnLevelStartEvent() => Listeners.Raise(OnLevelStartEvent, static h => h(), nameof(OnLevelStartEvent), this);
-    public void TriggerOnLevelFailEvent() => Listeners.Raise(OnLevelFailEvent, static h => h(), nameof(OnLevelFailEvent), this);
-    public void TriggerOnLevelCompleteEvent() => Listeners.Raise(OnLevelCompleteEvent, static h => h(), nameof(OnLevelCompleteEvent), this);
-    public void TriggerOnPauseEvent(bool paused) => Listeners.Raise(OnPauseEvent, paused, static (h, p) => h(p), nameof(OnPauseEvent), this);
-    public void TriggerOnQuitGameEvent() => Listeners.Raise(OnQuitGameEvent, static h => h(), nameof(OnQuitGameEvent), this);
+    // Taken when the run's events are made: a lambda's delegate is made on its first call, which was in play (the
+    // first game over came with a press of No).
+    readonly Action<OnGameStart> callGameStart = static h => h();
+    readonly Action<OnGameOver> callGameOver = static h => h();
+    readonly Action<OnLevelStart> callLevelStart = static h => h();
+    readonly Action<OnLevelFail> callLevelFail = static h => h();
+    readonly Action<OnLevelComplete> callLevelComplete = static h => h();
+    readonly Action<OnPause, bool> callPause = static (h, p) => h(p);
+    readonly Action<OnQuitGame> callQuitGame = static h => h();
+
+    public void TriggerOnGameStartEvent() => Listeners.Raise(OnGameStartEvent, callGameStart, nameof(OnGameStartEvent), this);
+    public void TriggerOnGameOverEvent() => Listeners.Raise(OnGameOverEvent, callGameOver, nameof(OnGameOverEvent), this);
+    public void TriggerOnLevelStartEvent() => Listeners.Raise(OnLevelStartEvent, callLevelStart, nameof(OnLevelStartEvent), this);
+    public void TriggerOnLevelFailEvent() => Listeners.Raise(OnLevelFailEvent, callLevelFail, nameof(OnLevelFailEvent), this);
+    public void TriggerOnLevelCompleteEvent() => Listeners.Raise(OnLevelCompleteEvent, callLevelComplete, nameof(OnLevelCompleteEvent), this);
+    public void TriggerOnPauseEvent(bool paused) => Listeners.Raise(OnPauseEvent, paused, callPause, nameof(OnPauseEvent), this);
+    public void TriggerOnQuitGameEvent() => Listeners.Raise(OnQuitGameEvent, callQuitGame, nameof(OnQuitGameEvent), this);
 }

@@ -89,4 +89,38 @@ public class LayerAndIgnoreTests
         PhysicsSystem.Of(f.World).IgnoreCollision(a.GetComponent<Collider2D>()!, null!);
         Assert.Contains(f.Errors, e => e.Contains("IgnoreCollision"));
     }
+
+    /// <summary>
+    /// A shield that comes in play and passes through every star of a level, then goes with its pairs: the world made
+    /// room for that many pairs when the stars came.
+    /// </summary>
+    [Fact]
+    public void A_collider_told_to_pass_through_a_level_of_stars_and_then_gone_allocates_nothing()
+    {
+        const int starCount = 600;
+        using var f = new WorldFixture();
+        var stars = new List<Collider2D>();
+        SceneObject shield = null!, decoy = null!;
+        f.Scene("Stars", w =>
+        {
+            for (int i = 0; i < starCount; i++)
+                stars.Add(Ball(w, $"Star {i}", new Vector2(i % 30 * 3f, i / 30 * 3f), body: null, trigger: true).GetComponent<Collider2D>()!);
+            shield = Ball(w, "Shield", new Vector2(-5f, -5f), BodyType.Kinematic, radius: 1f);
+            decoy = Ball(w, "Decoy", new Vector2(-10f, -10f), BodyType.Kinematic);
+        });
+        var physics = PhysicsSystem.Of(f.World);
+        // A body that leaves first: the way out of the world is not what is measured.
+        f.World.Destroy(decoy);
+        f.Steps(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var own = shield.GetComponent<Collider2D>()!;
+        foreach (var star in stars) physics.IgnoreCollision(own, star);
+        f.Steps(2);
+        f.World.Destroy(shield);
+        f.Steps(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -53,4 +53,35 @@ public class AllocationTests
         Assert.Equal(4000, fixture.World.RunningSequenceCount);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>A type no other test uses, so that nothing in the process has met it before its object is built.</summary>
+    sealed class LateStarter : Component
+    {
+        public bool Started;
+        protected override void OnFirstFrame() => Started = true;
+        protected override void OnLateFrame() { }
+    }
+
+    [Fact]
+    public void A_component_of_a_type_first_started_long_after_its_scene_was_built_starts_without_allocating()
+    {
+        using var fixture = new WorldFixture();
+        SceneObject card = null!;
+        fixture.Scene("Card", w =>
+        {
+            w.CreateObject("idle").AddComponent<Idler>();
+            card = w.CreateObject("card");
+            card.AddComponent<LateStarter>();
+            card.SetActive(false);
+        });
+        fixture.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        card.SetActive(true);
+        fixture.Step(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(card.GetComponent<LateStarter>()!.Started);
+        Assert.Equal(0, allocated);
+    }
 }
