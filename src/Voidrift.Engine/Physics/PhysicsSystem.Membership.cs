@@ -169,9 +169,21 @@ public partial class PhysicsSystem
         entry.Position = entry.Body.Position;
         entry.Angle = entry.Body.Rotation;
         bodies.Add(entry);
+        KeepRoomForBodies();
         entry.NextOnTransform = t.FirstBody;
         t.FirstBody = entry;
         bodiesVersion++;
+    }
+
+    /// <summary>
+    /// The intake's lists have room for every body as bodies come (mostly while a level loads), so that a step that
+    /// drives more bodies than any before it does not grow them mid-play.
+    /// </summary>
+    void KeepRoomForBodies()
+    {
+        int words = (bodies.Count + 63) >> 6;
+        if (takenUp.Length < words) Array.Resize(ref takenUp, Math.Max(words, takenUp.Length * 2));
+        if (drivenBodies.Capacity < bodies.Count) drivenBodies.Capacity = Math.Max(bodies.Count, drivenBodies.Capacity * 2);
     }
 
     void Unlink(PhysicsBody entry)

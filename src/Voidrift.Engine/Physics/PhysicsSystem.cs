@@ -236,8 +236,6 @@ public partial class PhysicsSystem : EngineSystem
     /// </summary>
     void GatherMoved(MovedTransforms moved)
     {
-        int words = (bodies.Count + 63) >> 6;
-        if (takenUp.Length < words) Array.Resize(ref takenUp, Math.Max(words, takenUp.Length * 2));
         for (int i = 0; i < moved.Count; i++) TakeUpTree(moved[i]);
         for (int i = 0; i < drivenBodies.Count; i++) TakeUp(drivenBodies[i]);
         // Those driven again in this intake list themselves anew.

@@ -33,6 +33,26 @@ public class SteadyAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Ships_that_all_set_off_at_once_mid_play_are_taken_in_without_allocating()
+    {
+        using var f = new WorldFixture();
+        var drivers = new List<TransformDriver>();
+        f.Scene("Fleet", w =>
+        {
+            // Far apart, so no contacts: only the intake's own lists are at stake.
+            for (int i = 0; i < 300; i++)
+                drivers.Add(Ball(w, $"Ship {i}", new Vector2(i % 20 * 10f, i / 20 * 10f), BodyType.Kinematic).AddComponent(new TransformDriver()));
+        });
+        f.Steps(10); // written every step but never moved: none is driven yet
+
+        foreach (var driver in drivers) driver.Velocity = new Vector2(1f, 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(drivers[0].Transform.Position.X > 0.1f);
+    }
+
     public enum Outline { Circle, Box, Polygon }
 
     [Theory]
