@@ -22,12 +22,18 @@ public sealed class Bubble : Component
     /// <summary>Set on the bubble's own animator at its first contact, so it shows that it is about to go.</summary>
     public string PopTrigger = "";
 
-    // One wait object, yielded by every contact's wait (a wait keeps only its length), and the first contact's steps.
+    // One wait object, yielded by every contact's wait (a wait keeps only its length), and the steps of the first
+    // two contacts: a rock often hits while the last hit's pop still waits.
     readonly WaitForScaledSeconds popDelay = new(0f);
     readonly PopSteps pop;
+    readonly PopSteps secondPop;
     bool popped;
 
-    public Bubble() => pop = new PopSteps(this);
+    public Bubble()
+    {
+        pop = new PopSteps(this);
+        secondPop = new PopSteps(this);
+    }
 
     protected override void OnCreated()
     {
@@ -85,7 +91,8 @@ public sealed class Bubble : Component
     void Contact()
     {
         if (PopTrigger.Length > 0) GetComponent<Animator>()?.SetTrigger(PopTrigger);
-        StartSequence((pop.IsRunning ? new PopSteps(this) : pop).FromStart());
+        var steps = !pop.IsRunning ? pop : !secondPop.IsRunning ? secondPop : new PopSteps(this);
+        StartSequence(steps.FromStart());
     }
 
     sealed class PopSteps(Bubble bubble) : SequenceSteps

@@ -70,6 +70,23 @@ public sealed class BubbleTests : IDisposable
     }
 
     [Fact]
+    public void A_second_shot_on_the_glass_while_the_first_pop_waits_allocates_nothing()
+    {
+        var bubble = RaiseBubble();
+        Shoot(new Vector2(0f, -2.5f));
+        Assert.True(game.Fixture.StepUntil(() => Popping(bubble), maxFrames: 120), "the shot never met the bubble");
+        Shoot(new Vector2(-1.2f, 0f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20 && bubble.IsAlive; i++) game.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(game.World.FindObjectsOfType<Game.Ship.Bullet>()); // the second shot met the glass too
+        Assert.True(bubble.IsAlive, "the pop came before the second shot's frames were measured");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_portal_and_the_stars_about_when_it_came_pass_through_it_but_a_star_placed_later_pops_it()
     {
         var ship = game.Ship!.Transform;
