@@ -66,7 +66,7 @@ public static class MainScene
         world.Prepare(templates.EnemyBullet, PoolTuning.BulletsAhead);
         world.Prepare(templates.EnemyExplosion, PoolTuning.BlastsAhead);
         world.Prepare(templates.MineBlast, PoolTuning.BlastsAhead);
-        world.Prepare(templates.Comet, PoolTuning.BlastsAhead);
+        world.Prepare(templates.Comet, PoolTuning.CometsAhead);
         world.Prepare(templates.ShipExplosion, 1);
         world.Prepare(LevelRestarter.DefaultTemplate, 1);
         // A star's first reward of the level (the bubble with its shield, the extra life, the hint) is ready too.

@@ -16,4 +16,6 @@ public static class PoolTuning
     /// <summary>Clones of the play scene's own templates made while each level loads, so that none is built in flight.</summary>
     public const int BulletsAhead = 16;
     public const int BlastsAhead = 2;
+    /// <summary>Spawners lie in clusters, so at far levels three or four comets can be in flight at once.</summary>
+    public const int CometsAhead = 4;
 }
