@@ -22,6 +22,8 @@ public abstract class GenericObjectPool<T> : Component where T : Component
     /// <summary>Idle members, all inactive, oldest first.</summary>
     public Queue<T> Objects { get; } = new();
 
+    int members;
+
     protected override void OnCreated()
     {
         if (World.IsAlive(RunInstance.Value))
@@ -57,5 +59,8 @@ public abstract class GenericObjectPool<T> : Component where T : Component
             member.Transform.SetParent(Transform);
             Objects.Enqueue(member);
         }
+        // Room for every member at once: a level's end brings them all back together.
+        members += count;
+        Objects.EnsureCapacity(members);
     }
 }
