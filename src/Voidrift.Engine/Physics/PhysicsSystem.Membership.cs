@@ -328,6 +328,9 @@ public partial class PhysicsSystem
                 target = new PhysicsBody(aether, c.SceneObject, null, BodyType.Static);
             }
             Register(target, t);
+            // A trigger stops nothing, so its still body takes no part in the library's time-of-impact pass, which
+            // made two small arrays each time a ship neared a star or the portal.
+            target.Body.IgnoreCCD = c.IsTrigger;
         }
         var fixture = parked ?? target.Body.CreateFixture(shape!);
         if (parked != null) target.Body.Add(parked);

@@ -54,6 +54,28 @@ public class SteadyAllocationTests
     }
 
     [Fact]
+    public void A_body_flying_through_lone_triggers_allocates_nothing()
+    {
+        using var f = new WorldFixture();
+        SceneObject ship = null!, second = null!;
+        f.Scene("Test", w =>
+        {
+            // As the ship passes stars: one to fill the library's pools, then one to watch.
+            ship = Ball(w, "Ship", new Vector2(-6f, 0f), velocity: new Vector2(6f, 0f));
+            Ball(w, "First star", Vector2.Zero, body: null, trigger: true);
+            second = Ball(w, "Second star", new Vector2(12f, 0f), body: null, trigger: true);
+        });
+        f.Steps(100);
+        Assert.Equal(new[] { "First star" }, ship.Log().Triggers);
+
+        second.Log().Triggers.Capacity = 1; // the test's own record of the contact
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "First star", "Second star" }, ship.Log().Triggers);
+    }
+
+    [Fact]
     public void Idle_clones_switched_off_as_they_are_made_take_part_later_without_allocating()
     {
         using var f = new WorldFixture();
