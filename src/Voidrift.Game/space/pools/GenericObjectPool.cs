@@ -52,6 +52,7 @@ public abstract class GenericObjectPool<T> : Component where T : Component
 
     public void AddObjects(int count)
     {
+        if (count <= 0) return;
         for (int i = 0; i < count; i++)
         {
             var member = World.Instantiate(templateObject, Vector3.Zero, Quaternion.Identity);
