@@ -27,6 +27,7 @@ public partial class PhysicsSystem
         if (!wanted)
         {
             if (entry != null) RemoveBody(entry);
+            else if (rigidbody.Parked == null) MakeReadyIfCloned(rigidbody);
             return;
         }
         if (entry == null)
@@ -132,6 +133,15 @@ public partial class PhysicsSystem
         {
             // A shape the physics world refuses is reported when the collider takes part.
         }
+    }
+
+    /// <summary>
+    /// A clone switched off before it ever took part (a pool's idle member, made while a level loads) gets its body or
+    /// fixture now, as one built ahead of need does: the level that first brings it out makes nothing.
+    /// </summary>
+    void MakeReadyIfCloned(PhysicsComponent component)
+    {
+        if (component.SceneObject.InClone) Prepare(component);
     }
 
     /// <summary>Takes a collider's fixture off its body and keeps it on the collider.</summary>
@@ -245,6 +255,7 @@ public partial class PhysicsSystem
         {
             Detach(c);
             if (!c.IsAlive) ignored.Forget(c);
+            else if (c.ParkedFixture == null) MakeReadyIfCloned(c);
             return;
         }
         PhysicsBody? target = null;
@@ -317,6 +328,9 @@ public partial class PhysicsSystem
                 target = new PhysicsBody(aether, c.SceneObject, null, BodyType.Static);
             }
             Register(target, t);
+            // A trigger stops nothing, so its still body takes no part in the library's time-of-impact pass, which
+            // made two small arrays each time a ship neared a star or the portal.
+            target.Body.IgnoreCCD = c.IsTrigger;
         }
         var fixture = parked ?? target.Body.CreateFixture(shape!);
         if (parked != null) target.Body.Add(parked);

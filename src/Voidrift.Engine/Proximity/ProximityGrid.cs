@@ -11,6 +11,7 @@ internal sealed class ProximityGrid
     readonly Lifecycle lifecycle;
     readonly ProximityWatch watch;
     readonly Dictionary<long, List<ProximityWatcher>> cells = new();
+    readonly Stack<List<ProximityWatcher>> spareCells = new();
     readonly List<ProximityWatcher> awake = new();
     float largestRadius;
     float cellSize;
@@ -29,8 +30,8 @@ internal sealed class ProximityGrid
     public int Count { get; private set; }
 
     /// <summary>
-    /// An empty grid for another target: a new ship in a reloaded scene watches the same field, so the cells and
-    /// their lists are kept (all empty now) and filled again.
+    /// An empty grid for another target: a new ship in a reloaded scene watches a field of the same size, so the
+    /// cells' lists (all empty now) are kept and filled again.
     /// </summary>
     public void Reuse(Transform target)
     {
@@ -38,7 +39,8 @@ internal sealed class ProximityGrid
         largestRadius = 0f;
         seenAlive = false;
         seenAt = default;
-        if (cellSize == watch.CellSize) return;
+        // The new field's watchers stand elsewhere: its cells take the emptied lists.
+        foreach (var pair in cells) spareCells.Push(pair.Value);
         cells.Clear();
         cellSize = watch.CellSize;
     }
@@ -79,7 +81,14 @@ internal sealed class ProximityGrid
     {
         watcher.Point = point;
         watcher.Cell = CellOf(point);
-        if (!cells.TryGetValue(watcher.Cell, out var cell)) cells.Add(watcher.Cell, cell = new List<ProximityWatcher>());
+        if (cells.TryGetValue(watcher.Cell, out var cell)) { }
+        else if (spareCells.Count > 0) cells.Add(watcher.Cell, cell = spareCells.Pop());
+        else
+        {
+            cells.Add(watcher.Cell, cell = new List<ProximityWatcher>());
+            // Room to take every list back at once when the field empties.
+            spareCells.EnsureCapacity(cells.Count);
+        }
         cell.Add(watcher);
     }
 

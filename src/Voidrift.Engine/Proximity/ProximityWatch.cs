@@ -56,7 +56,14 @@ public sealed class ProximityWatch
     {
         if (!(radius >= 0f) || float.IsInfinity(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A watch radius must be a finite distance.");
         Unwatch(component);
-        var watcher = spare.Count > 0 ? spare.Pop() : new ProximityWatcher();
+        ProximityWatcher watcher;
+        if (spare.Count > 0) watcher = spare.Pop();
+        else
+        {
+            watcher = new ProximityWatcher();
+            // Room to take every watcher back at once, as a scene unloads.
+            spare.EnsureCapacity(watchers.Count + 1);
+        }
         watcher.Component = component;
         watcher.Point = component.Transform.Position.XY();
         watcher.Radius = radius;

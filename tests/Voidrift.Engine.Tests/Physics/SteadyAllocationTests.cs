@@ -53,6 +53,63 @@ public class SteadyAllocationTests
         Assert.True(drivers[0].Transform.Position.X > 0.1f);
     }
 
+    [Fact]
+    public void A_body_flying_through_lone_triggers_allocates_nothing()
+    {
+        using var f = new WorldFixture();
+        SceneObject ship = null!, second = null!;
+        f.Scene("Test", w =>
+        {
+            // As the ship passes stars: one to fill the library's pools, then one to watch.
+            ship = Ball(w, "Ship", new Vector2(-6f, 0f), velocity: new Vector2(6f, 0f));
+            Ball(w, "First star", Vector2.Zero, body: null, trigger: true);
+            second = Ball(w, "Second star", new Vector2(12f, 0f), body: null, trigger: true);
+        });
+        f.Steps(100);
+        Assert.Equal(new[] { "First star" }, ship.Log().Triggers);
+
+        second.Log().Triggers.Capacity = 1; // the test's own record of the contact
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "First star", "Second star" }, ship.Log().Triggers);
+    }
+
+    [Fact]
+    public void Idle_clones_switched_off_as_they_are_made_take_part_later_without_allocating()
+    {
+        using var f = new WorldFixture();
+        var rock = new Template("Rock", root =>
+        {
+            root.AddComponent(new Rigidbody2D()).Velocity = new Vector2(0f, -1f);
+            root.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        });
+        var used = new List<SceneObject>();
+        var idle = new List<SceneObject>();
+        f.Scene("Field", w =>
+        {
+            for (int i = 0; i < 40; i++) used.Add(w.Instantiate(rock, new Vector3(i * 10f, 0f, 0f), Quaternion.Identity));
+        });
+        // Far apart, so no contacts. The idle ones wait as a pool's members do, made as the level starts and
+        // switched off at once: never out yet.
+        for (int i = 0; i < 40; i++)
+        {
+            var member = f.World.Instantiate(rock, new Vector3(i * 10f, 50f, 0f), Quaternion.Identity);
+            member.SetActive(false);
+            idle.Add(member);
+        }
+        f.Steps(3);
+        // The first ones go back, so the physics world has had room for forty.
+        foreach (var o in used) o.SetActive(false);
+        f.Steps(3);
+
+        foreach (var o in idle) o.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(idle[0].Transform.Position.Y < 50f); // they drift: they are in the physics world
+    }
+
     public enum Outline { Circle, Box, Polygon }
 
     [Theory]

@@ -171,8 +171,10 @@ public class ProximityWatchTests
         Assert.Equal(0, ProximityWatch.For(fixture.World).Awake);
     }
 
-    [Fact]
-    public void A_field_watched_again_for_a_new_target_reuses_the_old_ones_grid_and_wakes_by_the_new_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the next level's field: the same watchers placed elsewhere
+    public void A_field_watched_again_for_a_new_target_reuses_the_old_ones_grid_and_wakes_by_the_new_one(bool moved)
     {
         using var fixture = new WorldFixture();
         var log = new List<string>();
@@ -188,9 +190,14 @@ public class ProximityWatchTests
         int nearFirst = wires[0].Calls;
         // As a reload does: the old ship's watches end, a new ship comes elsewhere and the field is watched for it.
         foreach (var wire in wires) wire.Enabled = false;
+        float y = moved ? 500f : 0f;
         var second = fixture.World.CreateObject("Second").Transform;
-        second.Position = new Vector3(9f * 30f, 0f, 0f);
-        foreach (var wire in wires) wire.Target = second;
+        second.Position = new Vector3(9f * 30f, y, 0f);
+        foreach (var wire in wires)
+        {
+            wire.Target = second;
+            wire.Transform.Position += new Vector3(0f, y, 0f);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var wire in wires) wire.Enabled = true;

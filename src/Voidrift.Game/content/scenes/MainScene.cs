@@ -68,6 +68,8 @@ public static class MainScene
         world.Prepare(templates.MineBlast, PoolTuning.BlastsAhead);
         world.Prepare(templates.Comet, PoolTuning.CometsAhead);
         world.Prepare(templates.ShipExplosion, 1);
+        // Two portals: the old scene's, let go of in the frame that builds this one, can be taken only from the next.
+        world.Prepare(templates.Portal, 2);
         world.Prepare(LevelRestarter.DefaultTemplate, 1);
         // A star's first reward of the level (the bubble with its shield, the extra life, the hint) is ready too.
         foreach (var reward in templates.StarRewards) world.Prepare(reward.RewardTemplate, 1);

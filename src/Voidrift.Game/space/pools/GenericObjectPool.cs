@@ -22,6 +22,8 @@ public abstract class GenericObjectPool<T> : Component where T : Component
     /// <summary>Idle members, all inactive, oldest first.</summary>
     public Queue<T> Objects { get; } = new();
 
+    int members;
+
     protected override void OnCreated()
     {
         if (World.IsAlive(RunInstance.Value))
@@ -50,6 +52,7 @@ public abstract class GenericObjectPool<T> : Component where T : Component
 
     public void AddObjects(int count)
     {
+        if (count <= 0) return;
         for (int i = 0; i < count; i++)
         {
             var member = World.Instantiate(templateObject, Vector3.Zero, Quaternion.Identity);
@@ -57,5 +60,8 @@ public abstract class GenericObjectPool<T> : Component where T : Component
             member.Transform.SetParent(Transform);
             Objects.Enqueue(member);
         }
+        // Room for every member at once: a level's end brings them all back together.
+        members += count;
+        Objects.EnsureCapacity(members);
     }
 }
