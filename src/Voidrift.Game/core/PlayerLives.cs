@@ -13,7 +13,15 @@ public sealed class PlayerLives : SharedAsset
     public int InitialLives = 3;
     public int CurrentLives;
 
-    public event OnLivesChanged? OnLivesChangedEvent;
+    // The play scene's life icons and continue panel subscribe with each level's scene: a list that changes in place.
+    readonly ListenerList<OnLivesChanged> livesChanged = new();
+    readonly Action<OnLivesChanged, int> callLivesChanged = static (h, lives) => h(lives);
+
+    public event OnLivesChanged? OnLivesChangedEvent
+    {
+        add => livesChanged.Add(value);
+        remove => livesChanged.Remove(value);
+    }
 
     protected override void OnEnabled(World world) => ResetLives();
 
@@ -41,6 +49,5 @@ public sealed class PlayerLives : SharedAsset
         RaiseLivesChanged();
     }
 
-    void RaiseLivesChanged() =>
-        Listeners.Raise(OnLivesChangedEvent, CurrentLives, static (h, lives) => h(lives), nameof(OnLivesChangedEvent), this);
+    void RaiseLivesChanged() => livesChanged.Raise(CurrentLives, callLivesChanged, nameof(OnLivesChangedEvent), this);
 }

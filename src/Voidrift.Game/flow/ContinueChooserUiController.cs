@@ -48,6 +48,11 @@ public sealed class ContinueChooserUiController : Component
     IShareSheet? sheet;
     Sequence? showing;
 
+    // One handler for the subscription and its removal, made with the scene.
+    readonly Action sheetClosed;
+
+    public ContinueChooserUiController() => sheetClosed = OnContinueClicked;
+
     protected override void OnCreated()
     {
         ContinueChooserPanel.SceneObject.SetActive(false);
@@ -59,12 +64,12 @@ public sealed class ContinueChooserUiController : Component
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
         // On a desktop the share sheet is a notice in the game; closing it is coming back from it.
         sheet = Platform.ShareSheet;
-        sheet.Closed += OnContinueClicked;
+        sheet.Closed += sheetClosed;
     }
 
     protected override void OnDestroyed()
     {
-        if (sheet != null) sheet.Closed -= OnContinueClicked;
+        if (sheet != null) sheet.Closed -= sheetClosed;
     }
 
     /// <summary>Fades the options in and starts their countdown.</summary>

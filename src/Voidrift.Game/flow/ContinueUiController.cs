@@ -36,20 +36,27 @@ public sealed class ContinueUiController : Component
     readonly PanelShowSteps show;
     readonly PanelFadeSteps fadeOut = new();
 
-    public ContinueUiController() => show = new PanelShowSteps(null, StartCountdown);
+    // One handler for the subscription and its removal, made with the scene.
+    readonly PlayerLives.OnLivesChanged livesChanged;
+
+    public ContinueUiController()
+    {
+        show = new PanelShowSteps(null, StartCountdown);
+        livesChanged = OnPlayerLivesChanged;
+    }
 
     protected override void OnCreated()
     {
         panel = ContinuePanel.GetComponent<UiGroup>()!;
         ContinuePanel.SetActive(false);
-        PlayerLives.OnLivesChangedEvent += OnPlayerLivesChanged;
+        PlayerLives.OnLivesChangedEvent += livesChanged;
         CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
         show.Prepare(this);
         fadeOut.Prepare(this);
     }
 
-    protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnPlayerLivesChanged;
+    protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= livesChanged;
 
     void OnPlayerLivesChanged(int lives)
     {

@@ -25,15 +25,22 @@ public sealed class DeathManager : Component
     readonly FadeSteps<UiGroup> overlayFade = new();
     readonly FadeToBlackSteps fadeToBlack;
 
-    public DeathManager() => fadeToBlack = new FadeToBlackSteps(this);
+    // One handler for the subscription and its removal, made with the scene.
+    readonly ShipHealth.OnHealthChanged healthChanged;
+
+    public DeathManager()
+    {
+        fadeToBlack = new FadeToBlackSteps(this);
+        healthChanged = OnHealthChanged;
+    }
 
     protected override void OnCreated()
     {
-        ShipHealth.OnHealthChangedEvent += OnHealthChanged;
+        ShipHealth.OnHealthChangedEvent += healthChanged;
         fadeToBlack.Prepare(this);
     }
 
-    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= OnHealthChanged;
+    protected override void OnDestroyed() => ShipHealth.OnHealthChangedEvent -= healthChanged;
 
     void OnHealthChanged(int health)
     {

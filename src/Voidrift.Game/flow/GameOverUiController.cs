@@ -35,13 +35,20 @@ public sealed class GameOverUiController : Component
     // The panel's steps, made with the scene: game over comes in play.
     readonly PanelShowSteps show;
 
-    public GameOverUiController() => show = new PanelShowSteps(WriteStardate, FocusTryAgain);
+    // One handler for the subscription and its removal, made with the scene.
+    readonly GameEvents.OnGameOver gameOver;
+
+    public GameOverUiController()
+    {
+        show = new PanelShowSteps(WriteStardate, FocusTryAgain);
+        gameOver = OnGameOver;
+    }
 
     protected override void OnCreated()
     {
         panel = GameOverPanel.GetComponent<UiGroup>()!;
         GameOverPanel.SetActive(false);
-        GameEvents.OnGameOverEvent += OnGameOver;
+        GameEvents.OnGameOverEvent += gameOver;
         // Written while the scene is built: the game ends on the level it shows, and the panel then formats nothing.
         WriteStardate();
         show.Prepare(this);
@@ -54,7 +61,7 @@ public sealed class GameOverUiController : Component
         StardateText.Text = Line.For(LevelProgress);
     }
 
-    protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= OnGameOver;
+    protected override void OnDestroyed() => GameEvents.OnGameOverEvent -= gameOver;
 
     void OnGameOver() =>
         StartSequence((show.IsRunning ? new PanelShowSteps(WriteStardate, FocusTryAgain) : show).Show(Delay, panel, FadeInDuration));

@@ -18,8 +18,13 @@ public sealed class ClipboardShareSheet : IShareSheet
     public string? Subject { get; private set; }
     public string? Text { get; private set; }
 
-    public event Action? Opened;
-    public event Action? Closed;
+    // The play scene's notice and continue options subscribe with each level's scene: lists that change in place.
+    readonly ListenerList<Action> opened = new();
+    readonly ListenerList<Action> closed = new();
+    static readonly Action<Action, bool> Call = static (h, _) => h();
+
+    public event Action? Opened { add => opened.Add(value); remove => opened.Remove(value); }
+    public event Action? Closed { add => closed.Add(value); remove => closed.Remove(value); }
 
     public void Share(string subject, string text)
     {
@@ -27,13 +32,13 @@ public sealed class ClipboardShareSheet : IShareSheet
         Text = text;
         world.GetSystem<AppServices>()?.Clipboard.SetText(text);
         IsOpen = true;
-        Listeners.Raise(Opened, static handler => handler(), nameof(Opened), world);
+        opened.Raise(false, Call, nameof(Opened), world);
     }
 
     public void Close()
     {
         if (!IsOpen) return;
         IsOpen = false;
-        Listeners.Raise(Closed, static handler => handler(), nameof(Closed), world);
+        closed.Raise(false, Call, nameof(Closed), world);
     }
 }

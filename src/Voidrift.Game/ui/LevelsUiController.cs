@@ -13,11 +13,16 @@ public sealed class LevelsUiController : Component
     public Color UnusedColour = Color.White;
     public Color UsedColour = new(1f, 1f, 1f, 0.2f);
 
-    protected override void OnCreated() => PlayerLives.OnLivesChangedEvent += OnLivesChanged;
+    // One handler for the subscription and its removal, made with the scene.
+    readonly PlayerLives.OnLivesChanged livesChanged;
+
+    public LevelsUiController() => livesChanged = OnLivesChanged;
+
+    protected override void OnCreated() => PlayerLives.OnLivesChangedEvent += livesChanged;
 
     protected override void OnFirstFrame() => OnLivesChanged(PlayerLives.GetCurrentLives());
 
-    protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= OnLivesChanged;
+    protected override void OnDestroyed() => PlayerLives.OnLivesChangedEvent -= livesChanged;
 
     public void OnLivesChanged(int currentLives)
     {

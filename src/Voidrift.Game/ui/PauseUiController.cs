@@ -25,18 +25,28 @@ public sealed class PauseUiController : Component
     public float AnimationDuration = 0.2f;
     public UiSelectable? FirstButton;
 
+    // One handler each for the subscription and its removal, made with the scene.
+    readonly GameEvents.OnGameOver gameOver;
+    readonly GameEvents.OnPause paused;
+
+    public PauseUiController()
+    {
+        gameOver = OnGameOver;
+        paused = OnGamePaused;
+    }
+
     protected override void OnCreated()
     {
         PauseButton.SetActive(true);
         PausePanel.SetActive(false);
-        GameEvents.OnGameOverEvent += OnGameOver;
-        GameEvents.OnPauseEvent += OnGamePaused;
+        GameEvents.OnGameOverEvent += gameOver;
+        GameEvents.OnPauseEvent += paused;
     }
 
     protected override void OnDestroyed()
     {
-        GameEvents.OnGameOverEvent -= OnGameOver;
-        GameEvents.OnPauseEvent -= OnGamePaused;
+        GameEvents.OnGameOverEvent -= gameOver;
+        GameEvents.OnPauseEvent -= paused;
     }
 
     public void OnPauseClicked()

@@ -18,19 +18,29 @@ public sealed class ShareNoticeUiController : Component
     IShareSheet? sheet;
     UiSelectable? focusBefore;
 
+    // One handler each for the subscription and its removal, made with the scene.
+    readonly Action opened;
+    readonly Action closed;
+
+    public ShareNoticeUiController()
+    {
+        opened = OnOpened;
+        closed = OnClosed;
+    }
+
     protected override void OnCreated()
     {
         Notice.SetActive(false);
         sheet = Platform.ShareSheet;
-        sheet.Opened += OnOpened;
-        sheet.Closed += OnClosed;
+        sheet.Opened += opened;
+        sheet.Closed += closed;
     }
 
     protected override void OnDestroyed()
     {
         if (sheet == null) return;
-        sheet.Opened -= OnOpened;
-        sheet.Closed -= OnClosed;
+        sheet.Opened -= opened;
+        sheet.Closed -= closed;
     }
 
     /// <summary>The notice's button.</summary>
