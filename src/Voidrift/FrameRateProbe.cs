@@ -38,6 +38,13 @@ public sealed class FrameRateProbe : EngineSystem
     long bytes;
     long awayBytes;
     int awayFrames;
+    // The loads among the frames measured, apart: one of the level just played (a lost ship) makes what its scene
+    // makes, one of a further, larger level also what that level holds beyond the last.
+    int loadedLevel = -1;
+    bool loadIsReload;
+    bool loadCounted;
+    readonly LoadBytes reloads = new();
+    readonly LoadBytes furtherLoads = new();
     bool shootNextFrame;
     bool done;
 
@@ -59,6 +66,10 @@ public sealed class FrameRateProbe : EngineSystem
             probe.volumes.Clear();
             world.FindObjectsOfType(probe.volumes, includeInactive: true);
             probe.framesSinceLoad = 0;
+            int level = PlayState.Level.CurrentLevel;
+            probe.loadIsReload = level == probe.loadedLevel;
+            probe.loadedLevel = level;
+            probe.loadCounted = false;
             if (probe.framesInLevel < 0 && scene.Name == SceneHelper.MainSceneName && PlayState.Level.CurrentLevel == askedLevel)
                 probe.framesInLevel = 0;
         };
@@ -105,6 +116,17 @@ public sealed class FrameRateProbe : EngineSystem
                 awayBytes += frameBytes;
                 awayFrames++;
             }
+            else
+            {
+                // A load whose own frame came before the measured ones is left out.
+                var kind = loadIsReload ? reloads : furtherLoads;
+                if (framesSinceLoad == 1)
+                {
+                    loadCounted = true;
+                    kind.Count++;
+                }
+                if (loadCounted) kind.Bytes += frameBytes;
+            }
             seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
         }
         if (measured < frames) return;
@@ -124,7 +146,18 @@ public sealed class FrameRateProbe : EngineSystem
             measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? (double)awayBytes / awayFrames : 0, awayFrames, Environment.NewLine,
             awayBytes)
             + string.Format(CultureInfo.InvariantCulture,
+                "scene loads among them: {0} of the level just played ({1} bytes each), {2} of a further level ({3} bytes each){4}",
+                reloads.Count, reloads.PerLoad, furtherLoads.Count, furtherLoads.PerLoad, Environment.NewLine)
+            + string.Format(CultureInfo.InvariantCulture,
                 "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
                 seconds > 0 ? measured / seconds : 0, askedLevel, endLevel, measured);
+    }
+
+    /// <summary>The loads of one kind among the frames measured, and the bytes of their frames up to the settling.</summary>
+    sealed class LoadBytes
+    {
+        public int Count;
+        public long Bytes;
+        public long PerLoad => Count > 0 ? Bytes / Count : 0;
     }
 }
