@@ -112,6 +112,43 @@ public class EventHubTests
         Assert.Contains("broken handler", error);
     }
 
+    [Theory]
+    [InlineData("game start")]
+    [InlineData("game over")]
+    [InlineData("level start")]
+    [InlineData("level fail")]
+    [InlineData("level complete")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    [InlineData("health changed")]
+    [InlineData("lives changed")]
+    public void A_handler_subscribed_and_removed_again_as_each_scene_comes_and_goes_makes_nothing(string name)
+    {
+        using var game = new GameWorld();
+        _ = game.Health; // made before the load, so the load fills it and a hit is heard
+        game.Scene("Play", _ => { });
+        var ship = game.World.CreateObject("Ship");
+        int heard = 0;
+        var (subscribe, unsubscribe, raise) = name switch
+        {
+            "health changed" => HealthHook(game, ship, () => heard++),
+            "lives changed" => LivesHook(game, () => heard++),
+            _ => Hook(name, game.Events, game.Assets.Get<EnemyEvents>(), () => heard++),
+        };
+        subscribe();
+        unsubscribe();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        subscribe();
+        unsubscribe();
+        subscribe();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        raise();
+        Assert.Equal(1, heard);
+    }
+
     static (Action Subscribe, Action Unsubscribe, Action Raise) HealthHook(GameWorld game, SceneObject ship, Action heard)
     {
         ShipHealth.OnHealthChanged h = _ => heard();
