@@ -128,13 +128,16 @@ public class EventHubTests
         _ = game.Health; // made before the load, so the load fills it and a hit is heard
         game.Scene("Play", _ => { });
         var ship = game.World.CreateObject("Ship");
-        int heard = 0;
-        var (subscribe, unsubscribe, raise) = name switch
+        int heard = 0, heardByRun = 0;
+        (Action Subscribe, Action Unsubscribe, Action Raise) For(Action heard) => name switch
         {
-            "health changed" => HealthHook(game, ship, () => heard++),
-            "lives changed" => LivesHook(game, () => heard++),
-            _ => Hook(name, game.Events, game.Assets.Get<EnemyEvents>(), () => heard++),
+            "health changed" => HealthHook(game, ship, heard),
+            "lives changed" => LivesHook(game, heard),
+            _ => Hook(name, game.Events, game.Assets.Get<EnemyEvents>(), heard),
         };
+        // A listener of the whole run is there already, as the sound and the analytics are.
+        For(() => heardByRun++).Subscribe();
+        var (subscribe, unsubscribe, raise) = For(() => heard++);
         subscribe();
         unsubscribe();
 
@@ -146,7 +149,7 @@ public class EventHubTests
 
         Assert.Equal(0, allocated);
         raise();
-        Assert.Equal(1, heard);
+        Assert.Equal((1, 1), (heard, heardByRun));
     }
 
     static (Action Subscribe, Action Unsubscribe, Action Raise) HealthHook(GameWorld game, SceneObject ship, Action heard)
