@@ -334,15 +334,11 @@ internal sealed class Lifecycle
             c.Flags |= ComponentFlags.Destroyed;
         }
         obj.IsAlive = false;
-        if (!insideKeptClone && !StaysInKeptScene(obj)) obj.Transform.DetachForDestruction();
+        if (!insideKeptClone) obj.Transform.DetachForDestruction();
         world.ObjectRemoved(obj);
         listsNeedCompaction = true;
         if (kept != null) world.Recycler.Keep(kept);
     }
-
-    /// <summary>An object of a kept scene stays under a parent of the same scene, for the scene's next load.</summary>
-    static bool StaysInKeptScene(SceneObject obj) =>
-        obj.SceneRecord is { } scene && obj.Transform.Parent?.SceneObject.SceneRecord == scene;
 
     void DestroyComponentNow(Component c)
     {

@@ -22,6 +22,7 @@ public sealed partial class World
         }
         Claim(scene);
         if (!SceneKeeper.HasImage(definition)) Learn(definition);
+        if (SceneKeeper.ImageOf(definition) is { Recyclable: true } learnt) learnt.NoteBuilt(scene);
         return scene;
     }
 
@@ -85,13 +86,14 @@ public sealed partial class World
         }
         for (int k = 0; k < spare.Components.Count; k++) spare.Components[k].Prepared();
         Claim(spare);
+        image.NoteBuilt(spare);
         SceneKeeper.KeepSpare(spare);
     }
 
     /// <summary>Makes an unloaded copy of a scene its new load; false (nothing changed that shows) when it lost the build's shape.</summary>
     bool ReviveScene(SceneRecord scene, SceneImage image)
     {
-        if (!image.Matches(scene) || !image.RestoreComponents(scene)) return false;
+        if (!image.Matches(scene) || !image.RestoreScene(scene)) return false;
         image.RestoreNodes(scene);
         var nodes = scene.Nodes;
         for (int i = 0; i < nodes.Count; i++) Registered(nodes[i]);

@@ -125,6 +125,21 @@ internal abstract class BuildImage
         return true;
     }
 
+    /// <summary>The components' own texts and callbacks as the build left them, in one array (see <see cref="ResetPlan.NoteOwnValues"/>).</summary>
+    protected object?[] NoteOwnValues(BuildRecord build)
+    {
+        int count = 0;
+        for (int k = 0; k < plans.Length; k++) count += plans[k].OwnValueCount;
+        var values = new object?[count];
+        for (int k = 0, at = 0; k < plans.Length; at += plans[k].OwnValueCount, k++) plans[k].NoteOwnValues(build.Components[k], values, at);
+        return values;
+    }
+
+    protected void RestoreOwnValues(BuildRecord build, object?[] values)
+    {
+        for (int k = 0, at = 0; k < plans.Length; at += plans[k].OwnValueCount, k++) plans[k].RestoreOwnValues(build.Components[k], values, at);
+    }
+
     /// <summary>Puts the components' fields back; false when one has lost the shape to take them.</summary>
     public bool RestoreComponents(BuildRecord build)
     {

@@ -18,6 +18,7 @@ internal sealed class ResetPlan
     object master = null!;
     Action<object, object>? copy;
     TreeLink[] links = Array.Empty<TreeLink>();
+    OwnValue[] ownValues = Array.Empty<OwnValue>();
     OwnedPart[] owned = Array.Empty<OwnedPart>();
 
     /// <summary>Puts <paramref name="target"/> back; false when it no longer has the shape to take the master's content.</summary>
@@ -33,6 +34,25 @@ internal sealed class ResetPlan
             if (!owned[i].Restore(target, clone)) return false;
         return true;
     }
+
+    /// <summary>How many of the build's own texts and callbacks the plan's object holds (see <see cref="NoteOwnValues"/>).</summary>
+    public int OwnValueCount => ownValues.Length;
+
+    /// <summary>
+    /// Notes what the build's own texts and callbacks are in a fresh build (its handlers, bound to its own objects), for
+    /// the same object to take them back when it is made again.
+    /// </summary>
+    public void NoteOwnValues(object target, object?[] into, int at)
+    {
+        for (int i = 0; i < ownValues.Length; i++) into[at + i] = ownValues[i].Get(target);
+    }
+
+    public void RestoreOwnValues(object target, object?[] from, int at)
+    {
+        for (int i = 0; i < ownValues.Length; i++) ownValues[i].Set(target, from[at + i]);
+    }
+
+    readonly record struct OwnValue(Func<object, object?> Get, Action<object, object?> Set);
 
     internal enum TreePart { Object, Transform, Component }
 
@@ -120,6 +140,7 @@ internal sealed class ResetPlan
             var type = a.GetType();
             var copied = new List<FieldInfo>();
             var links = new List<TreeLink>();
+            var ownValues = new List<OwnValue>();
             var owned = new List<OwnedPart>();
             foreach (var field in FieldAccess.FieldsOf(type, stopAt))
             {
@@ -148,12 +169,18 @@ internal sealed class ResetPlan
                     else Refuse(type, field, "pointing to different parts of two builds");
                     continue;
                 }
-                if (va is string || va is Delegate) continue; // the build's own text or callback: it stays
+                if (va is string || va is Delegate)
+                {
+                    // The build's own text or callback: a clone keeps its own; a scene made again takes back its build's.
+                    ownValues.Add(new OwnValue(FieldAccess.Getter(field), FieldAccess.Setter(field)));
+                    continue;
+                }
                 var part = OwnedFor(type, field, va, vb);
                 if (part != null) owned.Add(part);
             }
             plan.copy = copied.Count > 0 ? FieldAccess.Copier(type, copied) : null;
             plan.links = links.ToArray();
+            plan.ownValues = ownValues.ToArray();
             plan.owned = owned.ToArray();
             return plan;
         }

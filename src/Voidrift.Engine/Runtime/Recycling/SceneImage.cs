@@ -39,6 +39,17 @@ internal sealed class SceneImage : BuildImage
         return ComponentsInPlace(scene);
     }
 
+    /// <summary>Notes the build's own callbacks and texts (button handlers bound to its objects), which a copy made again takes back.</summary>
+    public void NoteBuilt(SceneRecord scene) => scene.OwnValues = NoteOwnValues(scene);
+
+    /// <summary>Puts the components' fields back, the build's own callbacks too; false when one has lost the shape to take them.</summary>
+    public bool RestoreScene(SceneRecord scene)
+    {
+        if (!RestoreComponents(scene)) return false;
+        RestoreOwnValues(scene, scene.OwnValues);
+        return true;
+    }
+
     /// <summary>Hangs every object under its parent of the build, at its place there, and brings it back as built.</summary>
     public void RestoreNodes(SceneRecord scene)
     {

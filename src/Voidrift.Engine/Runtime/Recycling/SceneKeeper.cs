@@ -22,7 +22,9 @@ internal sealed class SceneKeeper
     public bool Keeps(SceneDefinition definition) =>
         definition.ReusesObjects && (!bins.TryGetValue(definition, out var bin) || bin.Image is not { Recyclable: false });
 
-    public bool HasImage(SceneDefinition definition) => bins.TryGetValue(definition, out var bin) && bin.Image != null;
+    public bool HasImage(SceneDefinition definition) => ImageOf(definition) != null;
+
+    public SceneImage? ImageOf(SceneDefinition definition) => bins.TryGetValue(definition, out var bin) ? bin.Image : null;
 
     /// <summary>Takes what the scene's builds hold; a refusal is told once, and the scene is built anew from then on.</summary>
     public void Learnt(SceneDefinition definition, SceneImage image)

@@ -13,6 +13,9 @@ internal sealed class SceneRecord : BuildRecord
 
     public SceneDefinition Definition { get; }
 
+    /// <summary>Its components' own callbacks and texts as the build left them (see <see cref="SceneImage.NoteBuilt"/>).</summary>
+    public object?[] OwnValues { get; set; } = Array.Empty<object?>();
+
     /// <summary>A call of <see cref="World.Prepare"/> that the build made: made again when the scene's objects are.</summary>
     public readonly record struct PreparedClones(Template Template, int Count, Transform? Parent);
 
