@@ -32,11 +32,14 @@ public sealed class SceneRegistry
         return definition;
     }
 
-    /// <summary>Lets the named scene's loads reuse the objects of its unloaded copies (see <see cref="SceneDefinition.ReusesObjects"/>).</summary>
-    public void ReuseObjectsOf(string name)
+    /// <summary>
+    /// Lets the named scene's loads reuse the objects of its unloaded copies, or (false) builds it anew at every load
+    /// from now on (see <see cref="SceneDefinition.ReusesObjects"/>).
+    /// </summary>
+    public void ReuseObjectsOf(string name, bool reuse = true)
     {
         for (int i = 0; i < scenes.Count; i++)
-            if (scenes[i].Name == name) scenes[i] = scenes[i] with { ReusesObjects = true };
+            if (scenes[i].Name == name) scenes[i] = scenes[i] with { ReusesObjects = reuse };
     }
 
     public SceneDefinition? Find(string name)
