@@ -91,12 +91,7 @@ public sealed partial class World
                 {
                     var clone = Build(template, Vector3.Zero, Quaternion.Identity, null);
                     if (clone.Broken) break;
-                    for (int n = 0; n < clone.Nodes.Count; n++)
-                    {
-                        clone.Nodes[n].IsShadow = false;
-                        clone.Nodes[n].IsAlive = false;
-                    }
-                    for (int k = 0; k < clone.Components.Count; k++) clone.Components[k].Prepared();
+                    clone.WaitUnseen();
                     Claim(clone);
                     Recycler.KeepPrepared(clone);
                     sample = clone;

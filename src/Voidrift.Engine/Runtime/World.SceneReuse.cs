@@ -21,7 +21,7 @@ public sealed partial class World
             return null;
         }
         Claim(scene);
-        if (!SceneKeeper.HasImage(definition)) Learn(definition);
+        if (SceneKeeper.ImageOf(definition) == null) Learn(definition);
         if (SceneKeeper.ImageOf(definition) is { Recyclable: true } learnt) learnt.NoteBuilt(scene);
         return scene;
     }
@@ -79,12 +79,7 @@ public sealed partial class World
         }
         SceneKeeper.Learnt(definition, image);
         if (!image.Recyclable || spare == null) return;
-        for (int i = 0; i < spare.Nodes.Count; i++)
-        {
-            spare.Nodes[i].IsShadow = false;
-            spare.Nodes[i].IsAlive = false;
-        }
-        for (int k = 0; k < spare.Components.Count; k++) spare.Components[k].Prepared();
+        spare.WaitUnseen();
         Claim(spare);
         image.NoteBuilt(spare);
         SceneKeeper.KeepSpare(spare);

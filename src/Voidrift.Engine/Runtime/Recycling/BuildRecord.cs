@@ -25,4 +25,15 @@ internal abstract class BuildRecord
     public void Break() => Broken = true;
 
     public int IndexOf(SceneObject obj) => nodes.IndexOf(obj);
+
+    /// <summary>A build made unseen now waits to come alive: its objects are the world's, not yet alive, and its parts make what they will need then.</summary>
+    public void WaitUnseen()
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            nodes[i].IsShadow = false;
+            nodes[i].IsAlive = false;
+        }
+        for (int k = 0; k < components.Count; k++) components[k].Prepared();
+    }
 }
