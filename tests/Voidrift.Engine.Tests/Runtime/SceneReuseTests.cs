@@ -62,6 +62,7 @@ public sealed class SceneReuseTests : IDisposable
         public int Value = 7;
         public readonly List<int> Items = new() { 1, 2 };
         public Lens?[] Watched = Array.Empty<Lens?>();
+        public readonly List<Lens> Seen = new();
         public Transform? Deck;
         public UiText? Label;
         public int Clicks;
@@ -101,6 +102,7 @@ public sealed class SceneReuseTests : IDisposable
 
         var console = world.CreateObject("Console").AddComponent(new Console { Watched = new Lens?[] { lens, null }, Deck = deck.Transform, Label = label });
         console.SceneObject.AddComponent(new Logger { Log = log });
+        console.Seen.Add(lens);
         toggle.Clicked += console.OnClicked;
         world.Prepare(spark, 2);
     }
@@ -131,6 +133,7 @@ public sealed class SceneReuseTests : IDisposable
         return string.Join(" | ",
             string.Join("; ", objects),
             $"console {console.Value} [{string.Join(",", console.Items)}] [{string.Join(",", console.Watched.Select(l => l?.SceneObject.Name ?? "-"))}]" +
+            $" seen [{string.Join(",", console.Seen.Select(l => l.SceneObject.Name))}]" +
             $" deck {console.Deck?.SceneObject.Name} label {console.Label?.VisibleText.ToString()} found {console.Found} clicks {console.Clicks}",
             $"body {body.BodyType} {Round(body.Transform.Position)} {Round(body.Velocity)} radius {Find<CircleCollider2D>().Radius.ToString(inv)}",
             $"sparks waiting {World.Recycler.WaitingCount(spark)}",
@@ -151,6 +154,8 @@ public sealed class SceneReuseTests : IDisposable
             console.Value = 99;
             console.Items.Add(5);
             console.Watched[0] = null;
+            console.Seen.Add(t.Find<Lens>());
+            console.Seen.Reverse();
             console.Deck = null;
             console.Label = null;
             t.Find<Switch>().Clicked += () => console.Clicks += 10;
