@@ -72,6 +72,9 @@ public sealed class SceneObject
     /// <summary>On the root of a template's clone: how it was built, so that it can be reused once destroyed.</summary>
     internal CloneRecord? Clone { get; set; }
 
+    /// <summary>The load of a scene whose build made this object, while the engine keeps that scene to reuse it.</summary>
+    internal SceneRecord? SceneRecord { get; set; }
+
     /// <summary>Brings a destroyed object of a reused clone back with the state its template gives it.</summary>
     internal void ReviveAs(string name, string tag, int layer, bool active)
     {

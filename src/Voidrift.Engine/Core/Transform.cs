@@ -167,6 +167,24 @@ public sealed class Transform
         Wrote();
     }
 
+    /// <summary>Takes an object of an unloaded scene off its parent and its children off it, before the scene is hung up again.</summary>
+    internal void UnlinkForRevival()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+        children.Clear();
+    }
+
+    /// <summary>Hangs an object of a reloaded scene at its place under its parent (every place is filled before anything reads them).</summary>
+    internal void LinkForRevival(Transform? parent, int slot)
+    {
+        Parent = parent;
+        if (parent == null) return;
+        var siblings = parent.children;
+        while (siblings.Count <= slot) siblings.Add(null!);
+        siblings[slot] = this;
+    }
+
     internal void DetachForDestruction()
     {
         Parent?.children.Remove(this);

@@ -28,6 +28,13 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>Where the sequence stands: equal before and after a piece of code that drew nothing.</summary>
+    internal (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = value;
+    }
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;

@@ -6,12 +6,12 @@ namespace Voidrift.Engine;
 // caller gets a tree in the template's state, whose creation callbacks run once it is whole.
 public sealed partial class World
 {
-    // Set while a template builds: the objects and components it makes are noted, in order.
-    CloneRecord? recording;
+    // Set while a template or a reused scene builds: the objects and components it makes are noted, in order.
+    BuildRecord? recording;
     // Above 0 while the engine builds a template unseen, to learn what a fresh clone holds.
     int shadowDepth;
 
-    internal CloneRecord? Recording => recording;
+    internal BuildRecord? Recording => recording;
 
     CloneRecord Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -21,7 +21,8 @@ public sealed partial class World
         {
             // A build that clones another template cannot be replayed by reusing its objects.
             recording?.Break();
-            while (shadowDepth == 0 && recording == null && Recycler.TryTake(template, out var dead, out var image))
+            // A scene's build takes what is waiting as its play would; a template's records its own parts.
+            while (shadowDepth == 0 && recording is null or SceneRecord && Recycler.TryTake(template, out var dead, out var image))
                 if (Revive(dead, image, position, rotation, parent)) return dead;
             return Build(template, position, rotation, parent);
         }
@@ -69,6 +70,9 @@ public sealed partial class World
     /// </summary>
     public void Prepare(Template template, int count, Transform? parent = null)
     {
+        // A reused scene's load prepares again what its build did; a scene built unseen only notes it.
+        if (recording is SceneRecord scene) scene.NotePrepare(template, count, parent);
+        if (shadowDepth > 0) return;
         parent?.MakeRoomForChildren(count);
         if (!Recycler.Keeps(template)) return;
         int missing = count - Recycler.WaitingCount(template);
@@ -87,12 +91,7 @@ public sealed partial class World
                 {
                     var clone = Build(template, Vector3.Zero, Quaternion.Identity, null);
                     if (clone.Broken) break;
-                    for (int n = 0; n < clone.Nodes.Count; n++)
-                    {
-                        clone.Nodes[n].IsShadow = false;
-                        clone.Nodes[n].IsAlive = false;
-                    }
-                    for (int k = 0; k < clone.Components.Count; k++) clone.Components[k].Prepared();
+                    clone.WaitUnseen();
                     Claim(clone);
                     Recycler.KeepPrepared(clone);
                     sample = clone;
@@ -170,12 +169,7 @@ public sealed partial class World
         for (int i = 1; i < nodes.Count; i++)
             if (nodes[i].Components.Count == 0) nodes[i].UnderConstruction = false;
 
-        var components = clone.Components;
-        for (int k = 0; k < components.Count; k++)
-        {
-            components[k].ResetForReuse(image.ComponentEnabled(k));
-            Lifecycle.Attached(components[k]);
-        }
+        image.AttachComponents(clone, Lifecycle);
         return true;
     }
 }

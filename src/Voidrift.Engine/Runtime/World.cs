@@ -37,6 +37,7 @@ public sealed partial class World : IDisposable
         Resources = options.Resources ?? new MemoryResources();
         Lifecycle = new Lifecycle(this);
         Recycler = new Recycler(this);
+        SceneKeeper = new SceneKeeper(this);
         Sequences = new SequenceScheduler(this);
         PersistentScene = new Scene("KeptAcrossLoads", -1);
         ActiveScene = new Scene("", -1);
@@ -72,7 +73,10 @@ public sealed partial class World : IDisposable
     /// <summary>How many objects were ever destroyed in this run.</summary>
     public long ObjectsDestroyed { get; private set; }
 
-    /// <summary>How many of the objects made were destroyed clones of the same template, made again (counted in <see cref="ObjectsCreated"/> too).</summary>
+    /// <summary>
+    /// How many of the objects made were destroyed clones of the same template, or the objects of an unloaded copy of
+    /// the same scene, made again (counted in <see cref="ObjectsCreated"/> too).
+    /// </summary>
     public long ObjectsReused { get; private set; }
 
     /// <summary>Raised after a scene load, once its objects exist and before their first frames.</summary>
@@ -88,6 +92,7 @@ public sealed partial class World : IDisposable
 
     internal MovedTransforms MovedTransforms { get; } = new();
     internal Recycler Recycler { get; }
+    internal SceneKeeper SceneKeeper { get; }
     internal SequenceScheduler Sequences { get; }
     internal Dictionary<object, object> RunValues { get; } = new(ReferenceEqualityComparer.Instance);
     public int RunningSequenceCount => Sequences.RunningCount;
@@ -440,6 +445,7 @@ public sealed partial class World : IDisposable
         Lifecycle.FlushDestroyed();
         CompactObjects();
         old.IsLoaded = false;
+        if (old.Record != null) SceneKeeper.Keep(old.Record);
 
         var scene = new Scene(definition.Name, definition.BuildIndex);
         ActiveScene = scene;
@@ -447,7 +453,7 @@ public sealed partial class World : IDisposable
         Lifecycle.BeginConstruction();
         try
         {
-            definition.Build(this);
+            scene.Record = BuildScene(definition);
         }
         catch (Exception e)
         {

@@ -16,5 +16,8 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>What this load's build made, when the scene's objects are reused by its next loads.</summary>
+    internal SceneRecord? Record { get; set; }
+
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

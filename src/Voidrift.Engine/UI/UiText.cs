@@ -13,7 +13,7 @@ public enum TextAlignment { Left, Center, Right }
 public sealed class UiText : UiComponent
 {
     string text = "";
-    char[] plain = new char[16];
+    [GrowingBuffer] char[] plain = new char[16];
     int plainLength;
     int parsedVersion = -1;
     readonly List<TextRun> runs = new();

@@ -82,6 +82,8 @@ public sealed class GameContent
             mainMenu: w => MainMenuScene.Build(w, content),
             main: w => MainScene.Build(w, content),
             settings: w => SettingsScene.Build(w, content));
+        // Every level and every lost ship reloads the play scene: its next loads make the last one's objects again.
+        world.Scenes.ReuseObjectsOf(SceneHelper.MainSceneName);
         return content;
     }
 

@@ -98,7 +98,7 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them clones made again: {1}",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them made again (clones, a reloaded scene): {1}",
             world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "music sections made ahead: {0} ({1} late); {2} frames while one was being made: slowest {3:0.000} ms, {4} over the {5:0.0} ms budget" +

@@ -43,7 +43,7 @@ public static class PauseMenuBuilder
         var panel = world.CreateObject("PausePanel", canvas);
         panel.AddComponent(UiRect.Stretch());
         panel.AddComponent<UiGroup>();
-        var animator = panel.AddComponent(new Animator { Controller = PanelController(), UseRealTime = true });
+        var animator = panel.AddComponent(new Animator { Controller = SharedPanelController.Value, UseRealTime = true });
         var dim = world.CreateObject("Dim", panel.Transform);
         dim.AddComponent(UiRect.Stretch());
         dim.AddComponent(new UiImage { Sprite = art.InterfacePixel, Color = PanelColour });
@@ -92,6 +92,9 @@ public static class PauseMenuBuilder
 
     static UiButton Button(World world, Transform panel, string label, float y, GameArt art) =>
         PanelKit.Button(world, panel, label, label, art, UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(420f, 96f)));
+
+    // One fade for every pause menu, as the other animations are shared: each build of the play scene is then alike.
+    static readonly Lazy<AnimatorController> SharedPanelController = new(PanelController);
 
     static AnimatorController PanelController()
     {
