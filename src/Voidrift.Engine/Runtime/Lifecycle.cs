@@ -177,6 +177,15 @@ internal sealed class Lifecycle
         Rendering.DrawRegistry.For(world).MakeRoom(drawables * clones);
     }
 
+    /// <summary>Room in the per-frame lists and the drawing model for every clone waiting, on top of what is there.</summary>
+    internal void MakeRoomForWaiting(in RoomNeeds waiting)
+    {
+        FrameList.EnsureCapacity(FrameList.Count + waiting.Frame);
+        LateList.EnsureCapacity(LateList.Count + waiting.Late);
+        PhysicsList.EnsureCapacity(PhysicsList.Count + waiting.Physics);
+        Rendering.DrawRegistry.For(world).MakeRoom(waiting.Drawables);
+    }
+
     /// <summary>Frame step 3: first-frame callbacks of every active component that has not started.</summary>
     public void RunFirstFrames()
     {

@@ -116,12 +116,15 @@ public sealed partial class World
 
     /// <summary>
     /// The lists that clones join when they come alive grow now, while the level loads, rather than in the frame that
-    /// makes a batch of them (a belt of rocks, say): room for all that wait, on top of what is alive.
+    /// makes a batch of them (a belt of rocks, say): room for all that wait, of every template, on top of what is
+    /// alive, since the rocks of a belt come out in the middle of play after bullets, blasts and comets have taken theirs.
     /// </summary>
     void MakeRoomFor(CloneRecord sample, int clones, int built)
     {
-        objects.EnsureCapacity(objects.Count + sample.Nodes.Count * clones);
+        var waiting = Recycler.Waiting;
+        objects.EnsureCapacity(objects.Count + waiting.Objects);
         Lifecycle.MakeRoomFor(sample.Components, clones, built);
+        Lifecycle.MakeRoomForWaiting(waiting);
         for (int i = 0; i < systems.Count; i++) systems[i].ClonesPrepared(sample.Components, clones);
     }
 

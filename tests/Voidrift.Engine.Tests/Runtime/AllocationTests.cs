@@ -84,4 +84,36 @@ public class AllocationTests
         Assert.True(card.GetComponent<LateStarter>()!.Started);
         Assert.Equal(0, allocated);
     }
+
+    sealed class Ticker : Component
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void Clones_made_ahead_of_two_templates_all_come_out_in_play_without_allocating()
+    {
+        using var fixture = new WorldFixture();
+        var spark = new Template<Ticker>("Spark", root => root.AddComponent<Ticker>());
+        var rock = new Template<Ticker>("Rock", root => root.AddComponent<Ticker>());
+        fixture.Scene("Field", w =>
+        {
+            w.Prepare(rock, 600);
+            w.Prepare(spark, 600);
+        });
+        fixture.Step(2);
+        // The sparks come out first, as bullets and blasts do in play; then a belt's rocks, all in one frame.
+        for (int i = 0; i < 600; i++) fixture.World.Instantiate(spark);
+        fixture.Step(1);
+
+        var rocks = new Ticker[600];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < rocks.Length; i++) rocks[i] = fixture.World.Instantiate(rock);
+        fixture.Step(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(rocks, r => Assert.Equal(1, r.Frames));
+    }
 }

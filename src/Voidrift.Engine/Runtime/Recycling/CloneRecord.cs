@@ -17,6 +17,11 @@ internal sealed class CloneRecord : BuildRecord
 
     public Component? Typed => TypedIndex >= 0 ? Components[TypedIndex] : null;
 
+    RoomNeeds? needs;
+
+    /// <summary>What the clone takes in the world's lists while alive (its shape is fixed once built).</summary>
+    public RoomNeeds Needs => needs ??= RoomNeeds.Of(this);
+
     /// <summary>Checks that the build kept to its own tree and notes the component it returned.</summary>
     public void Finish(Component? typed)
     {
