@@ -193,30 +193,35 @@ public sealed class OffscreenWatch
 
     void Pause(OffscreenSleep sleep)
     {
-        sleep.Asleep = true;
         Asleep++;
         MarkSlept(sleep);
-        var lifecycle = world.Lifecycle;
-        var parts = sleep.Parts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            if (parts[i] is not Component part) continue;
-            lifecycle.PauseFrames(part);
-            lifecycle.PauseLateFrames(part);
-        }
+        SetParts(sleep, asleep: true);
     }
 
     void Resume(OffscreenSleep sleep)
     {
-        sleep.Asleep = false;
         Asleep--;
+        SetParts(sleep, asleep: false);
+    }
+
+    void SetParts(OffscreenSleep sleep, bool asleep)
+    {
+        sleep.Asleep = asleep;
         var lifecycle = world.Lifecycle;
         var parts = sleep.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
             if (parts[i] is not Component part) continue;
-            lifecycle.ResumeFrames(part);
-            lifecycle.ResumeLateFrames(part);
+            if (asleep)
+            {
+                lifecycle.PauseFrames(part);
+                lifecycle.PauseLateFrames(part);
+            }
+            else
+            {
+                lifecycle.ResumeFrames(part);
+                lifecycle.ResumeLateFrames(part);
+            }
         }
     }
 
