@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voidrift.Engine.Offscreen;
 using Voidrift.Engine.Rendering;
 using Voidrift.Engine.UI;
 
@@ -7,9 +8,10 @@ namespace Voidrift.Engine.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: triggers, bool parameters and named states. Each frame,
 /// after the updates, it advances the state's time (scaled, or real with <see cref="UseRealTime"/>), takes the
-/// first transition whose conditions hold, and applies the state's tracks.
+/// first transition whose conditions hold, and applies the state's tracks. Beside an <see cref="OffscreenSleep"/> it
+/// skips frames far from every camera while its state has no way out, and makes up their time in one step.
 /// </summary>
-public sealed class Animator : Component, IAnimationComponent
+public sealed class Animator : Component, IAnimationComponent, IOffscreenCatchUp
 {
     // Sized when made, so that the first trigger or bool set in play allocates nothing.
     readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
@@ -19,6 +21,9 @@ public sealed class Animator : Component, IAnimationComponent
     Vector3 baseScale = Vector3.One;
     Quaternion baseRotation = Quaternion.Identity;
     bool baseCaptured;
+    bool useRealTime;
+    float speed = 1f;
+    OffscreenSleep? sleep;
 
     /// <summary>The controller asset; setting another one restarts in its default state.</summary>
     public AnimatorController? Controller
@@ -27,6 +32,7 @@ public sealed class Animator : Component, IAnimationComponent
         set
         {
             if (controller == value) return;
+            sleep?.Wake();
             controller = value;
             CurrentState = value == null ? null : value.DefaultState ?? (value.States.Count > 0 ? value.States[0].Name : null);
             state = CurrentState == null ? null : value!.FindState(CurrentState);
@@ -35,10 +41,26 @@ public sealed class Animator : Component, IAnimationComponent
     }
 
     /// <summary>True: the animator counts real time, so it plays on while the time scale is 0.</summary>
-    public bool UseRealTime { get; set; }
+    public bool UseRealTime
+    {
+        get => useRealTime;
+        set
+        {
+            sleep?.Wake();
+            useRealTime = value;
+        }
+    }
 
     /// <summary>Multiplies the passing of time (1 normal, 0 frozen).</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            sleep?.Wake();
+            speed = value;
+        }
+    }
 
     public string? CurrentState { get; private set; }
 
@@ -63,18 +85,41 @@ public sealed class Animator : Component, IAnimationComponent
             World.Log.Warning($"Animator on {SceneObject.Name}: no state named '{stateName}'.");
             return;
         }
+        sleep?.Wake();
         Enter(found);
     }
 
-    protected override void OnCreated() => CaptureBase();
+    protected override void OnCreated()
+    {
+        CaptureBase();
+        sleep = GetComponent<OffscreenSleep>();
+    }
 
-    protected override void OnLateFrame() => Advance(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    /// <summary>Time alone changes nothing but the look while no transition leads out of the state.</summary>
+    bool IOffscreenCatchUp.CanSkipFrames
+    {
+        get
+        {
+            if (controller == null || state == null) return true;
+            var transitions = controller.Transitions;
+            for (int i = 0; i < transitions.Count; i++)
+            {
+                var from = transitions[i].From;
+                if (from == null || string.Equals(from, CurrentState, StringComparison.Ordinal)) return false;
+            }
+            return true;
+        }
+    }
+
+    void IOffscreenCatchUp.CatchUp(float scaledSeconds, float realSeconds) => Advance(useRealTime ? realSeconds : scaledSeconds);
+
+    protected override void OnLateFrame() => Advance(useRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>One animator step of <paramref name="seconds"/>: time, at most one transition, then the tracks.</summary>
     internal void Advance(float seconds)
     {
         if (controller == null || state == null) return;
-        StateTime += seconds * Speed;
+        StateTime += seconds * speed;
         TakeTransition();
         Apply();
     }

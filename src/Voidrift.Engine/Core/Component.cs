@@ -24,7 +24,7 @@ public abstract class Component
     internal int SequenceCount;
     /// <summary>How many times the component was reused as part of a template's clone.</summary>
     internal int Life;
-    /// <summary>Its place in the frame order, given when it starts.</summary>
+    /// <summary>Its place in the frame order (of the per-frame and the after-update callbacks), given when it starts.</summary>
     internal long FrameSlot;
     ComponentKind? kind;
     bool enabled = true;
@@ -55,8 +55,12 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             SceneObject?.World.Lifecycle.EnabledChanged(this);
+            if (!value && SceneObject != null) SwitchedOff();
         }
     }
+
+    /// <summary>The component's own switch was turned off, whether or not its object was active.</summary>
+    internal virtual void SwitchedOff() { }
 
     /// <summary>Enabled, on an object that is active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => enabled && IsEnabledCalled;
@@ -143,4 +147,7 @@ internal enum ComponentFlags
     /// <summary>Its per-frame callback is paused (the component stays enabled).</summary>
     FramePaused = 64,
     InFrameList = 128,
+    /// <summary>Its after-update callback is paused (the component stays enabled).</summary>
+    LatePaused = 256,
+    InLateList = 512,
 }

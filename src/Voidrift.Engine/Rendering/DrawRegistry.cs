@@ -15,6 +15,8 @@ internal sealed class DrawRegistry
     internal readonly List<Camera> Cameras = new();
     internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<PostProcessVolume> Volumes = new();
+    /// <summary>The world's offscreen watch, once something sleeps out of view (see <see cref="Offscreen.OffscreenWatch"/>).</summary>
+    internal Offscreen.OffscreenWatch? Offscreen;
     int nextSequence;
 
     public static DrawRegistry For(World world)

@@ -68,6 +68,8 @@ public sealed class RenderSystem : EngineSystem
 
     protected override void Render()
     {
+        // What sleeps out of view wakes, caught up, before anything is drawn.
+        DrawRegistry.For(World).Offscreen?.BeforeDraw(this);
         float step = World.Time.DeltaTime * EffectTimeScale;
         if (float.IsFinite(step) && step > 0f) EffectTime += step;
         PrepareNewTextures();

@@ -21,10 +21,11 @@ internal sealed class Lifecycle
     int treeDepth;
     int constructionDepth;
     bool listsNeedCompaction;
-    // Frame slots follow start order, so the frame list stays sorted by them and a resumed component finds its place.
+    // Frame slots follow start order, so the frame and late lists stay sorted by them and a resumed component finds its place.
     long lastFrameSlot;
-    // The frame list's entry being called, or -1 outside that walk: an insertion before it moves it on.
+    // The entry of the frame list, or of the late list, being called, or -1 outside that walk: an insertion before it moves it on.
     int frameCursor = -1;
+    int lateCursor = -1;
 
     /// <summary>The world's proximity watch, once something watches (see <see cref="Proximity.ProximityWatch"/>).</summary>
     internal Proximity.ProximityWatch? Proximity;
@@ -199,12 +200,9 @@ internal sealed class Lifecycle
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.Flags |= ComponentFlags.Started;
             var kind = c.Kind;
-            if (kind.HasFrame)
-            {
-                c.FrameSlot = ++lastFrameSlot;
-                if ((c.Flags & ComponentFlags.FramePaused) == 0) AddToFrameList(c);
-            }
-            if (kind.HasLateFrame) LateList.Add(c);
+            if (kind.HasFrame || kind.HasLateFrame) c.FrameSlot = ++lastFrameSlot;
+            if (kind.HasFrame && (c.Flags & ComponentFlags.FramePaused) == 0) AddTo(FrameList, c, ComponentFlags.InFrameList);
+            if (kind.HasLateFrame && (c.Flags & ComponentFlags.LatePaused) == 0) AddTo(LateList, c, ComponentFlags.InLateList);
             if (kind.HasPhysicsStep) PhysicsList.Add(c);
             split?.Switch(kind.Part);
             world.Invoke(c, Callback.FirstFrame);
@@ -241,38 +239,62 @@ internal sealed class Lifecycle
     /// </summary>
     public void PauseFrames(Component c)
     {
-        if (!c.Kind.HasFrame || (c.Flags & ComponentFlags.FramePaused) != 0) return;
-        c.Flags |= ComponentFlags.FramePaused;
+        if (c.Kind.HasFrame) Pause(c, ComponentFlags.FramePaused, ComponentFlags.InFrameList);
+    }
+
+    /// <summary>As <see cref="PauseFrames"/>, for the after-update callback.</summary>
+    public void PauseLateFrames(Component c)
+    {
+        if (c.Kind.HasLateFrame) Pause(c, ComponentFlags.LatePaused, ComponentFlags.InLateList);
+    }
+
+    void Pause(Component c, ComponentFlags paused, ComponentFlags listed)
+    {
+        if ((c.Flags & paused) != 0) return;
+        c.Flags |= paused;
         // Left in the list until the end of the frame: taking it out now would shift a walk in progress.
-        if ((c.Flags & ComponentFlags.InFrameList) != 0) listsNeedCompaction = true;
+        if ((c.Flags & listed) != 0) listsNeedCompaction = true;
     }
 
     /// <summary>Gives back the per-frame callback at the component's place: later this frame if that place is still ahead.</summary>
-    public void ResumeFrames(Component c)
+    public void ResumeFrames(Component c) =>
+        Resume(c, FrameList, ComponentFlags.FramePaused, ComponentFlags.InFrameList, ref frameCursor);
+
+    /// <summary>As <see cref="ResumeFrames"/>, for the after-update callback.</summary>
+    public void ResumeLateFrames(Component c) =>
+        Resume(c, LateList, ComponentFlags.LatePaused, ComponentFlags.InLateList, ref lateCursor);
+
+    void Resume(Component c, List<Component> list, ComponentFlags paused, ComponentFlags listed, ref int cursor)
     {
-        if ((c.Flags & ComponentFlags.FramePaused) == 0) return;
-        c.Flags &= ~ComponentFlags.FramePaused;
-        if ((c.Flags & (ComponentFlags.InFrameList | ComponentFlags.Destroyed)) != 0 || !c.IsStarted) return;
-        int lo = 0, hi = FrameList.Count;
+        if ((c.Flags & paused) == 0) return;
+        c.Flags &= ~paused;
+        if ((c.Flags & (listed | ComponentFlags.Destroyed)) != 0 || !c.IsStarted) return;
+        int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (FrameList[mid].FrameSlot < c.FrameSlot) lo = mid + 1;
+            if (list[mid].FrameSlot < c.FrameSlot) lo = mid + 1;
             else hi = mid;
         }
-        FrameList.Insert(lo, c);
-        c.Flags |= ComponentFlags.InFrameList;
-        if (frameCursor >= 0 && lo <= frameCursor) frameCursor++;
+        list.Insert(lo, c);
+        c.Flags |= listed;
+        if (cursor >= 0 && lo <= cursor) cursor++;
     }
 
-    void AddToFrameList(Component c)
+    static void AddTo(List<Component> list, Component c, ComponentFlags listed)
     {
-        FrameList.Add(c);
-        c.Flags |= ComponentFlags.InFrameList;
+        list.Add(c);
+        c.Flags |= listed;
     }
 
+    /// <summary>Frame steps 4 and 7: the physics-step or the after-update callbacks, in start order.</summary>
     public void RunList(List<Component> list, Callback callback)
     {
+        if (ReferenceEquals(list, LateList))
+        {
+            RunLateFrames();
+            return;
+        }
         var split = world.Split;
         for (int i = 0; i < list.Count; i++)
         {
@@ -280,6 +302,26 @@ internal sealed class Lifecycle
             if (!c.IsActiveAndEnabled) continue;
             split?.Switch(c.Kind.Part);
             world.Invoke(c, callback);
+        }
+    }
+
+    /// <summary>The after-update callbacks, less the paused ones; like the frame list's walk, it keeps its cursor for resumes.</summary>
+    void RunLateFrames()
+    {
+        var split = world.Split;
+        try
+        {
+            for (lateCursor = 0; lateCursor < LateList.Count; lateCursor++)
+            {
+                var c = LateList[lateCursor];
+                if (!c.IsActiveAndEnabled || (c.Flags & ComponentFlags.LatePaused) != 0) continue;
+                split?.Switch(c.Kind.Part);
+                world.Invoke(c, Callback.LateFrame);
+            }
+        }
+        finally
+        {
+            lateCursor = -1;
         }
     }
 
@@ -368,19 +410,23 @@ internal sealed class Lifecycle
     {
         listsNeedCompaction = false;
         FrameList.RemoveAll(IsDeadOrPaused);
-        LateList.RemoveAll(IsDead);
+        LateList.RemoveAll(IsDeadOrLatePaused);
         PhysicsList.RemoveAll(IsDead);
     }
 
     static readonly Predicate<Component> IsDead = c => (c.Flags & ComponentFlags.Destroyed) != 0;
 
-    static readonly Predicate<Component> IsDeadOrPaused = c =>
+    static readonly Predicate<Component> IsDeadOrPaused = c => IsDeadOrOut(c, ComponentFlags.FramePaused, ComponentFlags.InFrameList);
+
+    static readonly Predicate<Component> IsDeadOrLatePaused = c => IsDeadOrOut(c, ComponentFlags.LatePaused, ComponentFlags.InLateList);
+
+    static bool IsDeadOrOut(Component c, ComponentFlags paused, ComponentFlags listed)
     {
         if ((c.Flags & ComponentFlags.Destroyed) != 0) return true;
-        if ((c.Flags & ComponentFlags.FramePaused) == 0) return false;
-        c.Flags &= ~ComponentFlags.InFrameList;
+        if ((c.Flags & paused) == 0) return false;
+        c.Flags &= ~listed;
         return true;
-    };
+    }
 }
 
 internal enum Callback

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Voidrift.Engine;
+using Voidrift.Engine.Offscreen;
 
 namespace Voidrift.Game.Ui;
 
-/// <summary>Spins its object about its own z axis in game time.</summary>
-public sealed class SpriteRotate : Component
+/// <summary>Spins its object about its own z axis in game time; beside an <see cref="OffscreenSleep"/>, not while far from every camera.</summary>
+public sealed class SpriteRotate : Component, IOffscreenCatchUp
 {
 #pragma warning disable IDE1006 // kept as the game's design names it
     public float speed = 100f;
@@ -26,4 +27,9 @@ public sealed class SpriteRotate : Component
     }
 
     protected override void OnFrame() => Transform.RotateZ(speed * Time.DeltaTime);
+
+    bool IOffscreenCatchUp.CanSkipFrames => true;
+
+    // Whole turns left out: the same pose, from a smaller angle.
+    void IOffscreenCatchUp.CatchUp(float scaledSeconds, float realSeconds) => Transform.RotateZ(speed * scaledSeconds % 360f);
 }

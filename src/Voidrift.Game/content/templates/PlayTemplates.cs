@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voidrift.Engine;
 using Voidrift.Engine.Cameras;
+using Voidrift.Engine.Offscreen;
 using Voidrift.Engine.Physics;
 using Voidrift.Engine.Rendering;
 using Voidrift.Game.Audio;
@@ -124,9 +125,10 @@ public sealed class PlayTemplates
         root.Layer = PhysicsLayers.Portal;
         var picture = Spinning(root, Art.PortalFrames[0], SortingLayers.Portal, GameAnimations.Shared.Portal, -45f);
         // The pulse grows the trigger with the picture.
-        root.AddComponent(new PulseAnimation { Speed = 0.25f, Min = 0.92f, Max = 1.08f });
+        var pulse = root.AddComponent(new PulseAnimation { Speed = 0.25f, Min = 0.92f, Max = 1.08f });
         root.AddComponent(new CircleCollider2D { Radius = HazardTuning.PortalRadius, IsTrigger = true });
         ContrastArt.AddMark(picture, ContrastRole.Portal, ContrastArt.ReachOf(Art.PortalFrames[0]) * 0.95f, SortingLayers.Portal);
+        picture.AddComponent(new OffscreenSleep { Reach = DrawnReach.Of(picture, Art.PortalFrames) * pulse.Max });
         root.AddComponent(new PortalLevelRestarter
         {
             ShipEnterSpeed = HazardTuning.PortalShipEnterSpeed,
@@ -233,12 +235,14 @@ public sealed class PlayTemplates
         var picture = Spinning(root, Art.ShiningStar, SortingLayers.Rocks, GameAnimations.Shared.ShiningStar, 40f);
         root.AddComponent(new CircleCollider2D { Radius = 0.35f, IsTrigger = true });
         ContrastArt.AddMark(picture, ContrastRole.Pickup, 0.55f, SortingLayers.Rocks);
+        picture.AddComponent(new OffscreenSleep { Reach = DrawnReach.Of(picture, Art.ShiningStarFrames) });
         return root.AddComponent(new ShiningStar { Rewards = StarRewards });
     }
 
     /// <summary>
     /// The animated picture of a round trigger, spun on a child of its own: the trigger's object stays still, so the
-    /// physics does not take in a new pose for it every frame.
+    /// physics does not take in a new pose for it every frame. Nothing in play reads the picture, so its animation
+    /// and spin may rest while it is far from every camera (its builder adds that once the picture is complete).
     /// </summary>
     static SceneObject Spinning(SceneObject root, Sprite sprite, int sortingLayer, Engine.Animation.AnimatorController animation, float degreesPerSecond)
     {
