@@ -9,9 +9,15 @@ public sealed class EnemyEvents : SharedAsset
     public delegate void OnEnemyKilled();
     public delegate void OnEnemyAlerted();
 
-    public event OnEnemyKilled? OnEnemyKilledEvent;
-    public event OnEnemyAlerted? OnEnemyAlertedEvent;
+    // Lists that change in place, as the run's other events keep theirs.
+    readonly ListenerList<OnEnemyKilled> killed = new();
+    readonly ListenerList<OnEnemyAlerted> alerted = new();
+    readonly Action<OnEnemyKilled, bool> callKilled = static (h, _) => h();
+    readonly Action<OnEnemyAlerted, bool> callAlerted = static (h, _) => h();
 
-    public void TriggerOnEnemyKilledEvent() => Listeners.Raise(OnEnemyKilledEvent, static h => h(), nameof(OnEnemyKilledEvent), this);
-    public void TriggerOnEnemyAlertedEvent() => Listeners.Raise(OnEnemyAlertedEvent, static h => h(), nameof(OnEnemyAlertedEvent), this);
+    public event OnEnemyKilled? OnEnemyKilledEvent { add => killed.Add(value); remove => killed.Remove(value); }
+    public event OnEnemyAlerted? OnEnemyAlertedEvent { add => alerted.Add(value); remove => alerted.Remove(value); }
+
+    public void TriggerOnEnemyKilledEvent() => killed.Raise(false, callKilled, nameof(OnEnemyKilledEvent), this);
+    public void TriggerOnEnemyAlertedEvent() => alerted.Raise(false, callAlerted, nameof(OnEnemyAlertedEvent), this);
 }

@@ -113,15 +113,7 @@ public class EventHubTests
     }
 
     [Theory]
-    [InlineData("game start")]
-    [InlineData("game over")]
-    [InlineData("level start")]
-    [InlineData("level fail")]
-    [InlineData("level complete")]
-    [InlineData("pause")]
-    [InlineData("quit")]
-    [InlineData("health changed")]
-    [InlineData("lives changed")]
+    [MemberData(nameof(EveryEvent))]
     public void A_handler_subscribed_and_removed_again_as_each_scene_comes_and_goes_makes_nothing(string name)
     {
         using var game = new GameWorld();
