@@ -18,6 +18,16 @@ internal sealed class ContactReporter
         return true;
     }
 
+    /// <summary>
+    /// Room for the contacts that may begin in one step among this many bodies: one for every two, as if all met a
+    /// partner at once (a heavy level's busy belt began more than 128 in one step of play).
+    /// </summary>
+    public void KeepRoomFor(int bodies)
+    {
+        int wanted = bodies / 2;
+        if (begun.Capacity < wanted) begun.Capacity = Math.Max(wanted, begun.Capacity * 2);
+    }
+
     public void Dispatch(World world)
     {
         if (begun.Count == 0) return;

@@ -186,14 +186,16 @@ public partial class PhysicsSystem
     }
 
     /// <summary>
-    /// The intake's lists have room for every body as bodies come (mostly while a level loads), so that a step that
-    /// drives more bodies than any before it does not grow them mid-play.
+    /// The intake's lists, and the record of contacts begun, have room for every body as bodies come (mostly while a
+    /// level loads), so that a step that drives more bodies, or begins more contacts, than any before it does not grow
+    /// them mid-play.
     /// </summary>
     void KeepRoomForBodies()
     {
         int words = (bodies.Count + 63) >> 6;
         if (takenUp.Length < words) Array.Resize(ref takenUp, Math.Max(words, takenUp.Length * 2));
         if (drivenBodies.Capacity < bodies.Count) drivenBodies.Capacity = Math.Max(bodies.Count, drivenBodies.Capacity * 2);
+        contacts.KeepRoomFor(bodies.Count);
     }
 
     void Unlink(PhysicsBody entry)

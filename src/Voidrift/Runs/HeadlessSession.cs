@@ -28,7 +28,6 @@ public sealed class HeadlessSession : IDisposable
             ? WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync())
             : new World(new WorldOptions { Seed = options.Seed, Clock = clock, Resources = ContentFolderResources.BesideProgram() });
         if (folder == null) World.Log.AddSink(new StandardErrorLogSink());
-        World.Log.AddSink(Log);
         EngineSetup.AddStandardSystems(World);
         World.GetSystem<AppServices>()!.QuitRequest = quit;
         // No devices here: a script is the only keyboard and gamepad, read through the game's bindings.
@@ -40,7 +39,6 @@ public sealed class HeadlessSession : IDisposable
     }
 
     public World World { get; }
-    public MemoryLogSink Log { get; } = new();
 
     /// <summary>A signal asked the run to end; the caller stops stepping and reports what it has.</summary>
     public bool QuitRequested => quit.IsRequested;

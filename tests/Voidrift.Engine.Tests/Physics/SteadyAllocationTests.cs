@@ -76,6 +76,36 @@ public class SteadyAllocationTests
     }
 
     [Fact]
+    public void Hundreds_of_contacts_beginning_in_one_step_of_play_are_reported_without_allocating()
+    {
+        using var f = new WorldFixture();
+        var second = new List<SceneObject>();
+        f.Scene("Belt", w =>
+        {
+            // Pairs far from each other, each closing on its partner at the same speed: a pair meets in one step with
+            // the rest of its row. A first row of 100 pairs fills the physics library's pools; a row of 300 follows.
+            for (int i = 0; i < 400; i++)
+            {
+                var at = new Vector2(i % 20 * 10f, i / 20 * 10f);
+                float gap = i < 100 ? 1.2f : 4f;
+                var left = Ball(w, $"Left {i}", at - new Vector2(gap / 2f, 0f), velocity: new Vector2(2f, 0f));
+                var right = Ball(w, $"Right {i}", at + new Vector2(gap / 2f, 0f), velocity: new Vector2(-2f, 0f));
+                if (i < 100) continue;
+                second.Add(left);
+                second.Add(right);
+            }
+        });
+        foreach (var o in second) o.Log().Collisions.Capacity = 1; // the test's own record of the contact
+        f.Steps(20);
+        Assert.All(second, o => Assert.Empty(o.Log().Collisions));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(second, o => Assert.Single(o.Log().Collisions));
+    }
+
+    [Fact]
     public void Idle_clones_switched_off_as_they_are_made_take_part_later_without_allocating()
     {
         using var f = new WorldFixture();
