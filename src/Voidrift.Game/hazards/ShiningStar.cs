@@ -30,6 +30,12 @@ public sealed class ShiningStar : Component
     readonly List<ShiningStarReward> eligible = new(8);
     readonly List<int> entries = new(8);
 
+    // The rewards' events are made as the star is (while a level loads), not at the first pick of a run.
+    protected override void OnCreated()
+    {
+        for (int i = 0; i < Rewards.Length; i++) Platform.Analytics.Expect(RewardEventName, Rewards[i].AnalyticsParameters);
+    }
+
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (other.CompareTag(Tags.Player)) ActivateShiningStar();

@@ -16,6 +16,7 @@ public abstract class AnalyticsRecorder : IAnalytics
     protected abstract void Record(AnalyticsEvent e);
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => Record(Custom(name, parameters));
+    public void Expect(string name, IReadOnlyDictionary<string, object> parameters) => Custom(name, parameters);
     public void SocialShare(string shareType, string socialNetwork) => Record(AnalyticsEvent.SocialShare(shareType, socialNetwork));
     public void GameStart() => Record(gameStart ??= AnalyticsEvent.GameStart());
     public void GameOver(int levelIndex, string levelName) => Record(OfLevel(ref gameOver, AnalyticsEvent.GameOverName, levelIndex, levelName));

@@ -11,6 +11,9 @@ public interface IAnalytics
     /// <summary>An event of the game's own, with its parameters by name.</summary>
     void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters);
 
+    /// <summary>An event of the game's own that may come in play: made now, so that reporting it then makes nothing.</summary>
+    void Expect(string name, IReadOnlyDictionary<string, object> parameters);
+
     /// <summary>The service's standard event for a share: what was shared, and where to.</summary>
     void SocialShare(string shareType, string socialNetwork);
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Voidrift.Engine.UI;
+using Voidrift.Game.Content;
+using Voidrift.Game.Hazards;
 using Voidrift.Game.Core;
 using Voidrift.Game.Platform;
 using Voidrift.Game.Space;
@@ -27,6 +30,23 @@ public class SteadyFrameTests
         Assert.NotNull(game.Portal.Ship);
         Assert.InRange(panel.Alpha, 0.01f, 0.02f);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_reward_first_drawn_in_a_run_is_reported_without_allocating()
+    {
+        using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics());
+        game.Step(2);
+        // The level's stars are made as it loads, and expect their rewards' events then.
+        var star = game.World.FindObjectsOfType<ShiningStar>(includeInactive: true)[0];
+        var analytics = game.Assets.Get<PlatformServices>().Analytics;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var reward in star.Rewards) analytics.CustomEvent(ShiningStar.RewardEventName, reward.AnalyticsParameters);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(star.Rewards.Length, ((DesktopAnalytics)analytics).Recent.Count(e => e.Name == ShiningStar.RewardEventName));
     }
 
     [Fact]
