@@ -15,11 +15,14 @@ public abstract class SequenceSteps : IEnumerator
     bool ended;
     object? current;
 
-    /// <summary>The sequence of the last run, for the next run to take over once it has ended.</summary>
-    internal Sequence? Last;
+    /// <summary>
+    /// The sequence of the last run, for the next run to take over once it has ended. A reused scene's steps keep it, so
+    /// that their owner's next life makes none; a clone's sequences come from the spares and may run other steps since.
+    /// </summary>
+    [KeepOnReuse] internal Sequence? Last;
 
     /// <summary>True while a run started from here has not ended: a second run at once needs steps of its own.</summary>
-    public bool IsRunning => Last is { IsRunning: true };
+    public bool IsRunning => Last is { IsRunning: true } last && ReferenceEquals(last.Routine, this);
 
     /// <summary>
     /// Makes the sequence the first run will take, now (while its scene loads, say) rather than when the run starts;

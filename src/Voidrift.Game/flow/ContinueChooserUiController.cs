@@ -34,7 +34,8 @@ public sealed class ContinueChooserUiController : Component
     public Template<LevelRestarter> LevelRestarter { get; set; } = Flow.LevelRestarter.DefaultTemplate;
     public GameEvents GameEvents { get; set; } = RunServices.Asset<GameEvents>();
     public LevelProgress LevelProgress { get; set; } = RunServices.Asset<LevelProgress>();
-    public CountdownTimer CountdownTimer = null!;
+    // Kept for the scene's next load, and set back as it starts.
+    [KeepOnReuse] public CountdownTimer CountdownTimer = null!;
     public ShareRepository ShareRepository = new();
     public UserRatingRepository RatingRepository = new();
     public bool IsSharing;
@@ -60,7 +61,7 @@ public sealed class ContinueChooserUiController : Component
         RateButton.Interactable = !RatingRepository.HasUserRated();
         ContentContainer.SetActive(true);
         ContinueButton.SetActive(false);
-        CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
+        CountdownTimer = CountdownTimer.Fresh(CountdownTimer, CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
         // On a desktop the share sheet is a notice in the game; closing it is coming back from it.
         sheet = Platform.ShareSheet;

@@ -23,7 +23,8 @@ public sealed class ContinueUiController : Component
     public float CountdownStepDuration = 1.5f;
     public float SecondsAfterCountdownEnds = 2f;
     public ContinueChooserUiController ChooserUiController = null!;
-    public CountdownTimer CountdownTimer = null!;
+    // Kept for the scene's next load, and set back as it starts.
+    [KeepOnReuse] public CountdownTimer CountdownTimer = null!;
     public float TimeAfterCountdownFinished;
 
     /// <summary>Where the keyboard and gamepad focus goes once the question is up.</summary>
@@ -50,7 +51,7 @@ public sealed class ContinueUiController : Component
         panel = ContinuePanel.GetComponent<UiGroup>()!;
         ContinuePanel.SetActive(false);
         PlayerLives.OnLivesChangedEvent += livesChanged;
-        CountdownTimer = new CountdownTimer(CountdownSteps, CountdownStepDuration);
+        CountdownTimer = CountdownTimer.Fresh(CountdownTimer, CountdownSteps, CountdownStepDuration);
         CountdownText.Text = CountdownWatch.Text(CountdownTimer.GetCurrentStep()); // the number it fades in with
         show.Prepare(this);
         fadeOut.Prepare(this);

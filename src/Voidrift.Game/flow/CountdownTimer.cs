@@ -14,6 +14,16 @@ public sealed class CountdownTimer
         CurrentStep = steps;
     }
 
+    /// <summary>A timer as a new one of these steps starts: <paramref name="kept"/> set back when it counts the same, else a new one.</summary>
+    public static CountdownTimer Fresh(CountdownTimer? kept, int steps, float stepDuration)
+    {
+        if (kept == null || kept.Steps != steps || kept.StepDuration != stepDuration) return new CountdownTimer(steps, stepDuration);
+        kept.CurrentStep = steps;
+        kept.CurrentTime = 0f;
+        kept.IsCountingDown = false;
+        return kept;
+    }
+
     public int Steps { get; }
     public float StepDuration { get; }
     public int CurrentStep { get; private set; }

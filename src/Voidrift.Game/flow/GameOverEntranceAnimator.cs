@@ -14,18 +14,19 @@ public sealed class GameOverEntranceAnimator : Component
     public float StartDelay = 1f;
     public float FadeDuration = 0.3f;
 
-    // One wait for every view (a wait keeps only its length) and each view's steps, made with the scene.
+    // One wait for every view (a wait keeps only its length) and each view's steps, made with the scene and kept for
+    // the scene's next load.
     readonly WaitForScaledSeconds delay = new(0f);
-    EnterSteps[] entries = Array.Empty<EnterSteps>();
+    [KeepOnReuse] EnterSteps[] entries = Array.Empty<EnterSteps>();
 
     protected override void OnCreated()
     {
-        entries = new EnterSteps[Views.Length];
-        for (int i = 0; i < entries.Length; i++)
+        if (entries.Length != Views.Length)
         {
-            entries[i] = new EnterSteps(this);
-            entries[i].Prepare(this);
+            entries = new EnterSteps[Views.Length];
+            for (int i = 0; i < entries.Length; i++) entries[i] = new EnterSteps(this);
         }
+        for (int i = 0; i < entries.Length; i++) entries[i].Prepare(this);
     }
 
     protected override void OnFirstFrame()

@@ -19,10 +19,14 @@ public sealed class FileRemoteSettings : IRemoteSettings
     Task refreshing = Task.CompletedTask;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
+    // The worker's read, made once: a refresh comes at every level's start.
+    readonly Action read;
+
     public FileRemoteSettings(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
         current = RemoteSettingsFile.Read(Path);
+        read = () => Volatile.Write(ref current, RemoteSettingsFile.Read(Path));
     }
 
     /// <summary>The settings file in <paramref name="dataFolder"/>.</summary>
@@ -37,7 +41,7 @@ public sealed class FileRemoteSettings : IRemoteSettings
     {
         // A read already under way sees the file as it is now, near enough: one at a time.
         if (!refreshing.IsCompleted) return;
-        refreshing = Task.Run(() => Volatile.Write(ref current, RemoteSettingsFile.Read(Path)));
+        refreshing = Task.Run(read);
     }
 
     public float GetFloat(string key, float defaultValue)

@@ -33,7 +33,17 @@ public sealed class StardateAchievement : BaseAchievement
     {
         foreach (var identifier in Identifiers)
             if (identifier.level == level) return identifier;
-        Logger.LogWarning("No StardateAchievementIdentifier found for level: " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Logger.LogWarning(MissingFor(level));
         return null;
+    }
+
+    // The warning's text for each level, made once: a level played again after a death logs it again.
+    readonly Dictionary<int, string> missing = new();
+
+    string MissingFor(int level)
+    {
+        if (!missing.TryGetValue(level, out var text))
+            missing[level] = text = "No StardateAchievementIdentifier found for level: " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text;
     }
 }

@@ -20,12 +20,14 @@ public sealed class PostProcessVolumeJitter : Component
     public PostProcessVolume? Volume;
     public GameOptions Options { get; set; } = RunServices.Asset<GameOptions>();
 
-    GameRandom? random;
+    // Kept for the scene's next load and seeded again as it starts.
+    [KeepOnReuse] GameRandom? random;
 
     protected override void OnCreated()
     {
         Volume = GetComponent<PostProcessVolume>();
-        random = new GameRandom(World.Seed ^ SeedSalt);
+        if (random == null) random = new GameRandom(World.Seed ^ SeedSalt);
+        else random.Reseed(World.Seed ^ SeedSalt);
     }
 
     protected override void OnLateFrame()

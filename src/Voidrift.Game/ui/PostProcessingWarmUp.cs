@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.Effects;
 
@@ -11,16 +10,39 @@ namespace Voidrift.Game.Ui;
 /// </summary>
 public sealed class PostProcessingWarmUp : Component
 {
-    public PostProcessVolume[] Volumes = Array.Empty<PostProcessVolume>();
+    static readonly Predicate<PostProcessVolume> IsOff = v => !v.Enabled;
 
-    protected override void OnCreated() => Volumes = World.FindObjectsOfType<PostProcessVolume>().Where(v => v.Enabled).ToArray();
+    // The scene's volumes and the switching off, made with the scene and kept for its next load.
+    readonly List<PostProcessVolume> volumes = new();
+    readonly SwitchOffSteps switchOff;
 
-    protected override void OnFirstFrame() => StartSequence(SwitchOff());
+    public PostProcessingWarmUp() => switchOff = new SwitchOffSteps(this);
 
-    IEnumerator SwitchOff()
+    /// <summary>The volumes switched off after the first frame: those of the scene switched on as it was made.</summary>
+    public IReadOnlyList<PostProcessVolume> Volumes => volumes;
+
+    protected override void OnCreated()
     {
-        yield return null;
-        foreach (var volume in Volumes)
-            if (World.IsAlive(volume)) volume.Weight = 0f;
+        volumes.Clear();
+        World.FindObjectsOfType(volumes);
+        volumes.RemoveAll(IsOff);
+        switchOff.Prepare(this);
+    }
+
+    protected override void OnFirstFrame() => StartSequence(switchOff.FromStart());
+
+    sealed class SwitchOffSteps(PostProcessingWarmUp warmUp) : SequenceSteps
+    {
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (step > 0)
+            {
+                var volumes = warmUp.volumes;
+                for (int i = 0; i < volumes.Count; i++)
+                    if (World.IsAlive(volumes[i])) volumes[i].Weight = 0f;
+            }
+            return step == 0;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Voidrift.Engine;
 
@@ -16,14 +15,23 @@ public sealed class PulseAnimation : Component
 
     bool growing = true;
 
-    protected override void OnFirstFrame() => StartSequence(Pulse());
+    // The pulse's steps, made with the object and started again in each of its lives.
+    readonly PulseSteps steps;
 
-    IEnumerator Pulse()
+    public PulseAnimation() => steps = new PulseSteps(this);
+
+    protected override void OnCreated() => steps.Prepare(this);
+
+    protected override void OnFirstFrame() => StartSequence(steps.FromStart());
+
+    /// <summary>Waits for the end of each frame, then takes the frame's step.</summary>
+    sealed class PulseSteps(PulseAnimation pulse) : SequenceSteps
     {
-        while (true)
+        protected override bool Step(int step, out object? wait)
         {
-            yield return WaitForEndOfFrame.Instance;
-            Advance();
+            if (step > 0) pulse.Advance();
+            wait = WaitForEndOfFrame.Instance;
+            return true;
         }
     }
 

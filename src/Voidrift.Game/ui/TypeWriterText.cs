@@ -1,4 +1,3 @@
-using System.Collections;
 using Voidrift.Engine;
 using Voidrift.Engine.UI;
 
@@ -30,10 +29,19 @@ public sealed class TypeWriterText : Component
     bool textRead;
     Sequence? typing;
 
+    // The typing's steps and waits, made with the label and started again for every run.
+    readonly TypeSteps steps;
+
+    public TypeWriterText() => steps = new TypeSteps(this);
+
     /// <summary>True once every character is shown and the cursor blinks.</summary>
     public bool IsTyped { get; private set; }
 
-    protected override void OnCreated() => TextView = GetComponent<UiText>();
+    protected override void OnCreated()
+    {
+        TextView = GetComponent<UiText>();
+        steps.Prepare(this);
+    }
 
     protected override void OnEnabled() => ShouldShowText = true;
 
@@ -54,7 +62,7 @@ public sealed class TypeWriterText : Component
         if (!ShouldShowText) return;
         ShouldShowText = false;
         StopSequence(typing);
-        typing = StartSequence(Type());
+        typing = StartSequence(steps.FromStart());
     }
 
     protected override void OnDisabled()
@@ -83,26 +91,55 @@ public sealed class TypeWriterText : Component
         }
     }
 
-    IEnumerator Type()
+    /// <summary>
+    /// The typing: the start delay, one character a wait, then the cursor blinking for as long as the label shows.
+    /// Each wait is one object made with the label, set to its length as a run starts.
+    /// </summary>
+    sealed class TypeSteps(TypeWriterText writer) : SequenceSteps
     {
-        IsTyped = false;
-        if (TextView == null) yield break;
-        // Each wait is one object yielded again: the sequence allocates nothing once it runs.
-        SequenceWait start = Wait(StartDelay), character = Wait(CharacterDelay), blink = Wait(EndCharacterDelay);
-        TextView.Text = "";
-        yield return start;
-        for (int i = 0; i < frames.Length; i++)
+        readonly WaitForScaledSeconds scaledStart = new(0f), scaledCharacter = new(0f), scaledBlink = new(0f);
+        readonly WaitForRealSeconds realStart = new(0f), realCharacter = new(0f), realBlink = new(0f);
+        bool cursorVisible, real;
+
+        protected override bool Step(int step, out object? wait)
         {
-            TextView.Text = frames[i];
-            yield return character;
-        }
-        IsTyped = true;
-        bool cursorVisible = true;
-        while (true)
-        {
-            TextView.Text = cursorVisible ? withCursor : withoutCursor;
+            var w = writer;
+            wait = null;
+            var view = w.TextView;
+            if (step == 0)
+            {
+                w.IsTyped = false;
+                if (view == null) return false;
+                SetLengths(w);
+                real = w.UnscaledTime;
+                view.Text = "";
+                wait = real ? realStart : scaledStart;
+                return true;
+            }
+            if (view == null) return false;
+            int typed = step - 1;
+            if (typed < w.frames.Length)
+            {
+                view.Text = w.frames[typed];
+                wait = real ? realCharacter : scaledCharacter;
+                return true;
+            }
+            if (typed == w.frames.Length)
+            {
+                w.IsTyped = true;
+                cursorVisible = true;
+            }
+            view.Text = cursorVisible ? w.withCursor : w.withoutCursor;
             cursorVisible = !cursorVisible;
-            yield return blink;
+            wait = real ? realBlink : scaledBlink;
+            return true;
+        }
+
+        void SetLengths(TypeWriterText w)
+        {
+            scaledStart.Seconds = realStart.Seconds = w.StartDelay;
+            scaledCharacter.Seconds = realCharacter.Seconds = w.CharacterDelay;
+            scaledBlink.Seconds = realBlink.Seconds = w.EndCharacterDelay;
         }
     }
 
@@ -136,5 +173,4 @@ public sealed class TypeWriterText : Component
         }
     }
 
-    SequenceWait Wait(float seconds) => UnscaledTime ? new WaitForRealSeconds(seconds) : new WaitForScaledSeconds(seconds);
 }

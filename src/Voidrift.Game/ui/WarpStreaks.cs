@@ -33,7 +33,8 @@ public sealed class WarpStreaks : Component
     float[] angles = Array.Empty<float>();
     float[] radii = Array.Empty<float>();
     float[] paces = Array.Empty<float>();
-    GameRandom? random;
+    // Kept for the scene's next load and seeded again as it starts.
+    [KeepOnReuse] GameRandom? random;
 
     /// <summary>The arrays of the last scene's streaks, for the next scene's to fill again.</summary>
     sealed class Arrays
@@ -47,7 +48,8 @@ public sealed class WarpStreaks : Component
 
     protected override void OnCreated()
     {
-        random = new GameRandom(World.Seed ^ SeedSalt);
+        if (random == null) random = new GameRandom(World.Seed ^ SeedSalt);
+        else random.Reseed(World.Seed ^ SeedSalt);
         scatter = GetComponent<ParallaxScatter>();
         if (scatter == null) return;
         scatter.Sprites = Sprites;

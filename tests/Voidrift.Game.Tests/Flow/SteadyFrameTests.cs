@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voidrift.Engine;
 using Voidrift.Engine.UI;
 using Voidrift.Game.Content;
 using Voidrift.Game.Hazards;
@@ -47,6 +48,46 @@ public class SteadyFrameTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(star.Rewards.Length, ((DesktopAnalytics)analytics).Recent.Count(e => e.Name == ShiningStar.RewardEventName));
+    }
+
+    [Fact]
+    public void A_play_scene_loaded_again_after_a_death_makes_only_the_new_loads_handle_once_it_has_come_back_before()
+    {
+        using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics());
+        game.Step(60);
+        // Two lives lost and their scenes loaded: the second reload is the first to take a copy that came back.
+        for (int life = 0; life < 2; life++) DieAndReload(game);
+        // The test world's own records of the log lines.
+        game.Fixture.Log.Entries.Capacity += 100;
+        game.Messages.Capacity += 100;
+        game.Warnings.Capacity += 100;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int loads = game.PlaySceneLoads;
+        game.Health.InstaKill(game.Ship!);
+        for (int i = 0; i < 900 && game.PlaySceneLoads == loads; i++) game.Step(1);
+        game.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(loads + 1, game.PlaySceneLoads);
+        // Each load is a scene of its own: that handle is all a reload makes.
+        Assert.Equal(SizeOf<Scene>(), allocated);
+    }
+
+    static long SizeOf<T>()
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(T));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(T));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static void DieAndReload(RealGame game)
+    {
+        int loads = game.PlaySceneLoads;
+        game.Health.InstaKill(game.Ship!);
+        Assert.True(game.Fixture.StepUntil(() => game.PlaySceneLoads > loads, maxFrames: 900), "the level never restarted");
+        game.Step(120);
     }
 
     [Fact]

@@ -40,7 +40,20 @@ public sealed class SpaceObjectPlacerDelegate
     public ISpaceObjectPlacer Placer { get; }
 
     /// <summary>Offsets from the centre of the objects placed by the last call, in placement order.</summary>
-    public List<Vector3> RandomPositions { get; }
+    public List<Vector3> RandomPositions { get; private set; }
+
+    /// <summary>
+    /// The placer's delegate for its next life (a reloaded scene): <paramref name="kept"/> with the given list, when it
+    /// is this placer's and draws on the same source, else a new one.
+    /// </summary>
+    public static SpaceObjectPlacerDelegate For(SpaceObjectPlacerDelegate? kept, ISpaceObjectPlacer placer, GameRandom random, List<Vector3> positions)
+    {
+        if (kept == null || !ReferenceEquals(kept.Placer, placer) || !ReferenceEquals(kept.random, random))
+            return new SpaceObjectPlacerDelegate(placer, random, positions);
+        kept.RandomPositions = positions;
+        kept.GivenUp = 0;
+        return kept;
+    }
 
     /// <summary>Objects of the last call that found no place within <see cref="MaxAttemptsPerObject"/> candidates.</summary>
     public int GivenUp { get; private set; }

@@ -19,7 +19,8 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
     public float Width = 10f;
     public float Frequency = 1f;
     public float MinDistanceFromEachOther;
-    public SpaceObjectPlacerDelegate Delegate { get; private set; } = null!;
+    // Kept for the scene's next load, which gives it the list of that load.
+    [field: KeepOnReuse] public SpaceObjectPlacerDelegate Delegate { get; private set; } = null!;
     public Vector3 Center { get; private set; }
     public float MinRadius { get; private set; }
 
@@ -27,7 +28,7 @@ public sealed class AstroidBelt : Component, SpaceObjectPlacerDelegate.ISpaceObj
 
     protected override void OnCreated()
     {
-        Delegate = new SpaceObjectPlacerDelegate(this, Random, SpareLists<Vector3>.Take(typeof(AstroidBelt)));
+        Delegate = SpaceObjectPlacerDelegate.For(Delegate, this, Random, SpareLists<Vector3>.Take(typeof(AstroidBelt)));
         MinRadius = LevelProgress.GetCurrentLevelRadius() + Distance;
         rocks = (int)SpaceObjectPlacerDelegate.CalculateSpaceObjectCount(Frequency, MinRadius, MinRadius + Width);
         Delegate.RandomPositions.EnsureCapacity(Math.Max(0, rocks));

@@ -19,13 +19,14 @@ public sealed class SpaceObjectPlacer : Component, SpaceObjectPlacerDelegate.ISp
     public SpaceObjectPlacerMultiplier? Multiplier { get; set; }
     public float MinDistanceFromPortal;
     public float MinDistanceFromEachOther;
-    public SpaceObjectPlacerDelegate Delegate { get; private set; } = null!;
+    // Kept for the scene's next load, which gives it the list of that load.
+    [field: KeepOnReuse] public SpaceObjectPlacerDelegate Delegate { get; private set; } = null!;
 
     /// <summary>Positions are worked out but nothing is put in the scene.</summary>
     public bool DrawGizmos;
 
     protected override void OnCreated() =>
-        Delegate = new SpaceObjectPlacerDelegate(this, Random, SpareLists<Vector3>.Take(PositionsKey));
+        Delegate = SpaceObjectPlacerDelegate.For(Delegate, this, Random, SpareLists<Vector3>.Take(PositionsKey));
 
     // The next scene's placer of this kind fills the same list.
     protected override void OnDestroyed()
