@@ -27,6 +27,8 @@ public sealed class OffscreenSleep : Component
     // Kept by the watch: where it sleeps, since when, and its place among the awake.
     internal System.Numerics.Vector2 Point;
     internal long Cell;
+    /// <summary>The cell its watch made room in, where it stood when watched; it holds its place there until unwatched.</summary>
+    internal long ClaimedCell;
     internal int AwakeIndex = -1;
     internal double SleptScaled, SleptReal;
     internal float Radius;

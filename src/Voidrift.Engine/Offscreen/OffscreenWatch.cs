@@ -18,6 +18,9 @@ public sealed class OffscreenWatch
     readonly List<(Vector2 Centre, Vector2 Half)> views = new(4);
     // Cells a pass emptied, let go once it has done with the table.
     readonly List<long> emptied = new();
+    // How many watched sleepers stand in each cell: a cell keeps its list, with room for them all, while any is watched,
+    // so that sleepers settling in play (a star leaving the view) find their place made while the level loaded.
+    readonly Dictionary<long, int> claims = new();
     // Each frame's times summed as the parts would have had them, so a gap is a difference of two sums.
     double scaledTime, realTime;
     float largestReach;
@@ -53,6 +56,7 @@ public sealed class OffscreenWatch
     internal void Watch(OffscreenSleep sleep)
     {
         Watched++;
+        Claim(sleep);
         sleep.Radius = sleep.Reach;
         if (sleep.Radius > largestReach) largestReach = sleep.Radius;
         AddLoose(sleep);
@@ -69,6 +73,7 @@ public sealed class OffscreenWatch
         Watched--;
         if (sleep.AwakeIndex >= 0) RemoveLoose(sleep);
         else LeaveCell(sleep);
+        Unclaim(sleep);
         sleep.AwakeIndex = -1;
         if (!sleep.Asleep) return;
         CatchUp(sleep);
@@ -122,12 +127,7 @@ public sealed class OffscreenWatch
             }
         }
         for (int v = 0; v < views.Count; v++) WakeAround(views[v].Centre, views[v].Half);
-        for (int i = 0; i < emptied.Count; i++)
-        {
-            if (!cells.TryGetValue(emptied[i], out var cell) || cell.Count > 0) continue;
-            cells.Remove(emptied[i]);
-            spareCells.Push(cell);
-        }
+        for (int i = 0; i < emptied.Count; i++) LetGoIfUnused(emptied[i]);
         emptied.Clear();
         world.LeavePart(previous);
     }
@@ -266,18 +266,7 @@ public sealed class OffscreenWatch
         RemoveLoose(sleep);
         sleep.Point = at;
         sleep.Cell = Key(CellIndex(at.X), CellIndex(at.Y));
-        if (!cells.TryGetValue(sleep.Cell, out var cell))
-        {
-            if (spareCells.Count > 0) cell = spareCells.Pop();
-            else
-            {
-                cell = new List<OffscreenSleep>();
-                // Room to take every list back at once when the field empties.
-                spareCells.EnsureCapacity(cells.Count + 1);
-            }
-            cells.Add(sleep.Cell, cell);
-        }
-        cell.Add(sleep);
+        CellAt(sleep.Cell).Add(sleep);
     }
 
     void LeaveCell(OffscreenSleep sleep)
@@ -286,8 +275,47 @@ public sealed class OffscreenWatch
         int at = cell.IndexOf(sleep);
         cell[at] = cell[^1];
         cell.RemoveAt(cell.Count - 1);
-        if (cell.Count > 0) return;
-        cells.Remove(sleep.Cell);
+        LetGoIfUnused(sleep.Cell);
+    }
+
+    List<OffscreenSleep> CellAt(long key)
+    {
+        if (cells.TryGetValue(key, out var cell)) return cell;
+        if (spareCells.Count > 0) cell = spareCells.Pop();
+        else
+        {
+            cell = new List<OffscreenSleep>();
+            // Room to take every list back at once when the field empties.
+            spareCells.EnsureCapacity(cells.Count + 1);
+        }
+        cells.Add(key, cell);
+        return cell;
+    }
+
+    void Claim(OffscreenSleep sleep)
+    {
+        var at = sleep.Transform.Position.XY();
+        long key = Key(CellIndex(at.X), CellIndex(at.Y));
+        sleep.ClaimedCell = key;
+        claims.TryGetValue(key, out int count);
+        claims[key] = ++count;
+        CellAt(key).EnsureCapacity(count);
+    }
+
+    void Unclaim(OffscreenSleep sleep)
+    {
+        long key = sleep.ClaimedCell;
+        if (!claims.TryGetValue(key, out int count)) return;
+        if (--count > 0) claims[key] = count;
+        else claims.Remove(key);
+        LetGoIfUnused(key);
+    }
+
+    /// <summary>An empty cell no watched sleeper stands in goes back to the spares.</summary>
+    void LetGoIfUnused(long key)
+    {
+        if (claims.ContainsKey(key) || !cells.TryGetValue(key, out var cell) || cell.Count > 0) return;
+        cells.Remove(key);
         spareCells.Push(cell);
     }
 

@@ -225,6 +225,40 @@ public sealed class OffscreenSleepTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_settling_out_of_view_in_play_finds_its_cell_made_while_the_scene_loaded()
+    {
+        Camera eye = null!, watcher = null!;
+        var crowd = new List<Picture>();
+        fixture.Scene("Field", world =>
+        {
+            // One picture alone in its cell, six in another; each group in a camera's view as the scene starts.
+            eye = AddCamera(world, "Eye", new Vector3(-40f, 0f, 0f));
+            watcher = AddCamera(world, "Watcher", new Vector3(40f, 0f, 0f));
+            Make("Alone", new Vector3(-40f, 0f, 0f), Controller(false), realTime: false);
+            for (int i = 0; i < 6; i++) crowd.Add(Make($"Crowd {i}", new Vector3(38f + i * 0.5f, 0f, 0f), Controller(false), realTime: false));
+        });
+        var view = fixture.World.GetSystem<RenderSystem>()!;
+        view.Backend = new HeadlessDrawBackend();
+        var watch = OffscreenWatch.For(fixture.World);
+        fixture.Step(2);
+        Assert.Equal(0, watch.Asleep);
+        // The lone picture sleeps and wakes again: its cell is emptied in play.
+        eye.Transform.Position = new Vector3(-200f, 0f, 0f);
+        fixture.Step(2);
+        eye.Transform.Position = new Vector3(-40f, 0f, 0f);
+        fixture.Step(2);
+        Assert.Equal(0, watch.Asleep);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        watcher.Transform.Position = new Vector3(200f, 0f, 0f);
+        fixture.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, p => Assert.True(p.Sleep.Asleep));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void With_no_camera_the_default_view_counts_and_a_picture_switched_off_while_put_away_runs_again_when_back()
     {
         Picture centre = null!, away = null!;
