@@ -38,6 +38,10 @@ public sealed class FrameRateProbe : EngineSystem
     long bytes;
     long awayBytes;
     int awayFrames;
+    // Collections of the young generation, which any thread's allocation can bring on: in play they are the hitch.
+    int collectionsAtLastFrame;
+    int loadCollections;
+    int awayCollections;
     // The loads among the frames measured, apart: one of the level just played (a lost ship) makes what its scene
     // makes, one of a further, larger level also what that level holds beyond the last.
     int loadedLevel = -1;
@@ -98,6 +102,9 @@ public sealed class FrameRateProbe : EngineSystem
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long frameBytes = allocated - allocatedAtLastFrame;
         allocatedAtLastFrame = allocated;
+        int collections = GC.CollectionCount(0);
+        int frameCollections = collections - collectionsAtLastFrame;
+        collectionsAtLastFrame = collections;
         framesSinceLoad++;
         if (framesInLevel < 0)
         {
@@ -115,9 +122,11 @@ public sealed class FrameRateProbe : EngineSystem
             {
                 awayBytes += frameBytes;
                 awayFrames++;
+                awayCollections += frameCollections;
             }
             else
             {
+                loadCollections += frameCollections;
                 // A load whose own frame came before the measured ones is left out.
                 var kind = loadIsReload ? reloads : furtherLoads;
                 if (framesSinceLoad == 1)
@@ -148,6 +157,9 @@ public sealed class FrameRateProbe : EngineSystem
             + string.Format(CultureInfo.InvariantCulture,
                 "scene loads among them: {0} of the level just played ({1} bytes each), {2} of a further level ({3} bytes each){4}",
                 reloads.Count, reloads.PerLoad, furtherLoads.Count, furtherLoads.PerLoad, Environment.NewLine)
+            + string.Format(CultureInfo.InvariantCulture,
+                "garbage collections after warm-up: {0} away from a scene load, {1} in a load's frames{2}",
+                awayCollections, loadCollections, Environment.NewLine)
             + string.Format(CultureInfo.InvariantCulture,
                 "fps: {0:0.0} (asked for level {1}, ended on level {2}; {3} frames after warm-up, vsync off, the portal effect at weight 1)",
                 seconds > 0 ? measured / seconds : 0, askedLevel, endLevel, measured);

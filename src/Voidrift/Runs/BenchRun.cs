@@ -48,6 +48,7 @@ public static class BenchRun
         var times = new double[frames];
         long awayBytes = 0, steadyBytes = 0;
         int awayFrames = 0, steadyFrames = 0;
+        int awayCollections = 0, loadCollections = 0;
         long changesBefore = -1;
         int measured = 0;
         long sectionsBefore = audio.SectionsMadeAhead, lateBefore = audio.LateSections;
@@ -57,6 +58,7 @@ public static class BenchRun
         {
             long changes = Changes(world);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            int collectionsBefore = GC.CollectionCount(0);
             long made = audio.SectionsMadeAhead;
             bool making = audio.MakingSection;
             int loadsBefore = loads;
@@ -75,7 +77,13 @@ public static class BenchRun
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             bool steady = Changes(world) == changes && changes == changesBefore;
             changesBefore = changes;
-            if (world.Time.FrameCount - lastLoadFrame <= SettleFrames) continue;
+            int collections = GC.CollectionCount(0) - collectionsBefore;
+            if (world.Time.FrameCount - lastLoadFrame <= SettleFrames)
+            {
+                loadCollections += collections;
+                continue;
+            }
+            awayCollections += collections;
             awayBytes += bytes;
             awayFrames++;
             if (!steady) continue;
@@ -98,6 +106,8 @@ public static class BenchRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
             steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "garbage collections: {0} in the frames away from a load, {1} in a load's frames", awayCollections, loadCollections));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them made again (clones, a reloaded scene): {1}",
             world.ObjectsCreated - createdBefore, world.ObjectsReused - reusedBefore));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
