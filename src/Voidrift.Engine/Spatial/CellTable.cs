@@ -93,9 +93,9 @@ internal sealed class CellTable<T> where T : class
             this.y0 = y0;
             this.x1 = x1;
             this.y1 = y1;
-            // A rectangle wider than the field: fewer cells to go through than to look up.
+            // A rectangle wider than the field: fewer cells to go through than to look up. Each side is weighed first,
+            // as two sides spanning the whole range would wrap their product.
             long width = (long)x1 - x0 + 1, height = (long)y1 - y0 + 1;
-            // Either side within the count first: the product of two at the ends of the range would wrap.
             everyCell = width > cells.Count || height > cells.Count || width * height > cells.Count;
             all = everyCell ? cells.Values.GetEnumerator() : default;
             x = x0;
