@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voidrift.Engine.Rendering;
+using Voidrift.Engine.Spatial;
 
 namespace Voidrift.Engine.Offscreen;
 
@@ -11,8 +12,7 @@ namespace Voidrift.Engine.Offscreen;
 public sealed class OffscreenWatch
 {
     readonly World world;
-    readonly Dictionary<long, List<OffscreenSleep>> cells = new();
-    readonly Stack<List<OffscreenSleep>> spareCells = new();
+    readonly CellTable<OffscreenSleep> cells = new(CellSize);
     // Looked at where they stand at every pass: the awake, and the asleep that were enabled again since the last.
     readonly List<OffscreenSleep> loose = new();
     readonly List<(Vector2 Centre, Vector2 Half)> views = new(4);
@@ -154,18 +154,8 @@ public sealed class OffscreenWatch
 
     void WakeAround(Vector2 centre, Vector2 half)
     {
-        float reach = largestReach + margin;
-        int x0 = CellIndex(centre.X - half.X - reach), x1 = CellIndex(centre.X + half.X + reach);
-        int y0 = CellIndex(centre.Y - half.Y - reach), y1 = CellIndex(centre.Y + half.Y + reach);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cells.Count)
-        {
-            // A view wider than the field: fewer cells to go through than to look up.
-            foreach (var cell in cells.Values) WakeIn(cell, centre, half);
-            return;
-        }
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                if (cells.TryGetValue(Key(x, y), out var cell)) WakeIn(cell, centre, half);
+        var reach = new Vector2(largestReach + margin);
+        foreach (var cell in cells.CellsAround(centre - half - reach, centre + half + reach)) WakeIn(cell, centre, half);
     }
 
     void WakeIn(List<OffscreenSleep> cell, Vector2 centre, Vector2 half)
@@ -265,41 +255,23 @@ public sealed class OffscreenWatch
     {
         RemoveLoose(sleep);
         sleep.Point = at;
-        sleep.Cell = Key(CellIndex(at.X), CellIndex(at.Y));
-        CellAt(sleep.Cell).Add(sleep);
+        sleep.Cell = cells.KeyOf(at);
+        cells.Take(sleep.Cell).Add(sleep);
     }
 
     void LeaveCell(OffscreenSleep sleep)
     {
-        var cell = cells[sleep.Cell];
-        int at = cell.IndexOf(sleep);
-        cell[at] = cell[^1];
-        cell.RemoveAt(cell.Count - 1);
+        cells.Remove(sleep.Cell, sleep);
         LetGoIfUnused(sleep.Cell);
-    }
-
-    List<OffscreenSleep> CellAt(long key)
-    {
-        if (cells.TryGetValue(key, out var cell)) return cell;
-        if (spareCells.Count > 0) cell = spareCells.Pop();
-        else
-        {
-            cell = new List<OffscreenSleep>();
-            // Room to take every list back at once when the field empties.
-            spareCells.EnsureCapacity(cells.Count + 1);
-        }
-        cells.Add(key, cell);
-        return cell;
     }
 
     void Claim(OffscreenSleep sleep)
     {
-        var at = sleep.Transform.Position.XY();
-        long key = Key(CellIndex(at.X), CellIndex(at.Y));
+        long key = cells.KeyOf(sleep.Transform.Position.XY());
         sleep.ClaimedCell = key;
         claims.TryGetValue(key, out int count);
         claims[key] = ++count;
-        CellAt(key).EnsureCapacity(count);
+        cells.Take(key).EnsureCapacity(count);
     }
 
     void Unclaim(OffscreenSleep sleep)
@@ -314,12 +286,6 @@ public sealed class OffscreenWatch
     /// <summary>An empty cell no watched sleeper stands in goes back to the spares.</summary>
     void LetGoIfUnused(long key)
     {
-        if (claims.ContainsKey(key) || !cells.TryGetValue(key, out var cell) || cell.Count > 0) return;
-        cells.Remove(key);
-        spareCells.Push(cell);
+        if (!claims.ContainsKey(key)) cells.LetGoIfEmpty(key);
     }
-
-    static int CellIndex(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
-
-    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voidrift.Engine.Spatial;
 
 namespace Voidrift.Engine.Proximity;
 
@@ -10,11 +11,9 @@ internal sealed class ProximityGrid
 {
     readonly Lifecycle lifecycle;
     readonly ProximityWatch watch;
-    readonly Dictionary<long, List<ProximityWatcher>> cells = new();
-    readonly Stack<List<ProximityWatcher>> spareCells = new();
+    readonly CellTable<ProximityWatcher> cells;
     readonly List<ProximityWatcher> awake = new();
     float largestRadius;
-    float cellSize;
     bool seenAlive;
     Vector3 seenAt;
 
@@ -23,7 +22,7 @@ internal sealed class ProximityGrid
         Target = target;
         this.lifecycle = lifecycle;
         this.watch = watch;
-        cellSize = watch.CellSize;
+        cells = new CellTable<ProximityWatcher>(watch.CellSize);
     }
 
     public Transform Target { get; private set; }
@@ -40,9 +39,7 @@ internal sealed class ProximityGrid
         seenAlive = false;
         seenAt = default;
         // The new field's watchers stand elsewhere: its cells take the emptied lists.
-        foreach (var pair in cells) spareCells.Push(pair.Value);
-        cells.Clear();
-        cellSize = watch.CellSize;
+        cells.Reset(watch.CellSize);
     }
     public int AwakeCount => awake.Count;
 
@@ -59,7 +56,7 @@ internal sealed class ProximityGrid
 
     public void Remove(ProximityWatcher watcher)
     {
-        LeaveCell(watcher);
+        cells.Remove(watcher.Cell, watcher);
         if (watcher.Awake)
         {
             int a = awake.IndexOf(watcher);
@@ -73,31 +70,15 @@ internal sealed class ProximityGrid
 
     void Relocate(ProximityWatcher watcher, Vector2 point)
     {
-        LeaveCell(watcher);
+        cells.Remove(watcher.Cell, watcher);
         EnterCell(watcher, point);
     }
 
     void EnterCell(ProximityWatcher watcher, Vector2 point)
     {
         watcher.Point = point;
-        watcher.Cell = CellOf(point);
-        if (cells.TryGetValue(watcher.Cell, out var cell)) { }
-        else if (spareCells.Count > 0) cells.Add(watcher.Cell, cell = spareCells.Pop());
-        else
-        {
-            cells.Add(watcher.Cell, cell = new List<ProximityWatcher>());
-            // Room to take every list back at once when the field empties.
-            spareCells.EnsureCapacity(cells.Count);
-        }
-        cell.Add(watcher);
-    }
-
-    void LeaveCell(ProximityWatcher watcher)
-    {
-        var cell = cells[watcher.Cell];
-        int at = cell.IndexOf(watcher);
-        cell[at] = cell[^1];
-        cell.RemoveAt(cell.Count - 1);
+        watcher.Cell = cells.KeyOf(point);
+        cells.Take(watcher.Cell).Add(watcher);
     }
 
     public void BeforeFrames()
@@ -136,18 +117,8 @@ internal sealed class ProximityGrid
 
     void Wake(Vector2 at, float margin)
     {
-        float reach = largestRadius + margin;
-        int x0 = CellIndex(at.X - reach), x1 = CellIndex(at.X + reach);
-        int y0 = CellIndex(at.Y - reach), y1 = CellIndex(at.Y + reach);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cells.Count)
-        {
-            // A reach wider than the field: fewer cells to go through than to look up.
-            foreach (var cell in cells.Values) WakeIn(cell, at, margin);
-            return;
-        }
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                if (cells.TryGetValue(Key(x, y), out var cell)) WakeIn(cell, at, margin);
+        var reach = new Vector2(largestRadius + margin);
+        foreach (var cell in cells.CellsAround(at - reach, at + reach)) WakeIn(cell, at, margin);
     }
 
     void WakeIn(List<ProximityWatcher> cell, Vector2 at, float margin)
@@ -181,10 +152,4 @@ internal sealed class ProximityGrid
         float reach = watcher.Radius + margin;
         return Vector2.DistanceSquared(watcher.Point, at) < reach * reach;
     }
-
-    long CellOf(Vector2 point) => Key(CellIndex(point.X), CellIndex(point.Y));
-
-    int CellIndex(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
-
-    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 }
