@@ -13,11 +13,20 @@ public static class WindowedRun
     // Large enough for a task switcher; the system scales it for the title bar.
     const int WindowIconSize = 64;
 
+    /// <summary>
+    /// A recorded, scripted or benchmarked run steps a fixed 1/60 s a frame, so the same seed (and script) gives the
+    /// same frames on any machine: the bench plays the game the headless bench plays, however fast it draws. The frame
+    /// is the headless one to the last bit: one shorter by a rounding moves the end of a sound or of a real-time wait
+    /// by a frame now and then, and the game parts ways. Any other run reads the machine's clock.
+    /// </summary>
+    public static IClock ClockFor(CommandLine options, bool scripted) =>
+        options.Screenshot != null || scripted || options.Bench
+            ? new FrameClock(Runs.HeadlessSession.FrameSeconds)
+            : new SystemClock();
+
     public static int Run(CommandLine options, DataFolder folder, QuitRequest quit, InputScriptPlayer? script = null)
     {
-        // A recorded, scripted or benchmarked run steps a fixed 1/60 s a frame, so the same seed (and script) gives
-        // the same frames on any machine: the bench plays the game the headless bench plays, however fast it draws.
-        IClock clock = options.Screenshot != null || script != null || options.Bench ? new FrameClock() : new SystemClock();
+        IClock clock = ClockFor(options, scripted: script != null);
         var world = WorldSetup.ForDataFolder(folder, options.Seed, clock, folderSync: new PosixFolderSync());
         DesktopHost? host = null;
         try

@@ -32,7 +32,8 @@ public sealed class FrameClock : IClock
     readonly double frameSeconds;
     double now;
 
-    public FrameClock(double frameSeconds = 1.0 / 60.0) => this.frameSeconds = frameSeconds;
+    /// <summary>The length is the caller's: runs that must match frame for frame share it to the last bit.</summary>
+    public FrameClock(double frameSeconds) => this.frameSeconds = frameSeconds;
 
     public double Now => now += frameSeconds;
 }
