@@ -26,7 +26,7 @@ public sealed class SceneObject
         {
             if (string.Equals(tag, value, StringComparison.Ordinal)) return;
             tag = value;
-            World.TagChanged(value);
+            World.TagChanged(this, value);
         }
     }
 

@@ -204,6 +204,28 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_tag_first_looked_up_in_play_is_known_already_and_lists_each_object_once()
+    {
+        using var fixture = Empty();
+        var world = fixture.World;
+        for (int i = 0; i < 50; i++) world.CreateObject("rock");
+        var flame = world.CreateObject("flame");
+        // Given, taken away and given again while the newest object.
+        flame.Tag = "Flame";
+        flame.Tag = "Smoke";
+        flame.Tag = "Flame";
+        world.CreateObject("later").Tag = "Smoke";
+        fixture.Step(2);
+        Assert.NotNull(world.FindWithTag("Smoke"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var found = world.FindWithTag("Flame");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(flame, found);
+        Assert.Equal(new[] { flame }, world.TaggedObjects("Flame"));
+    }
+
+    [Fact]
     public void Look_ups_find_active_objects_in_creation_order()
     {
         using var fixture = Empty();
