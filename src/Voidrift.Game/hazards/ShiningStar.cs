@@ -30,10 +30,15 @@ public sealed class ShiningStar : Component
     readonly List<ShiningStarReward> eligible = new(8);
     readonly List<int> entries = new(8);
 
-    // The rewards' events are made as the star is (while a level loads), not at the first pick of a run.
+    // The rewards' events are made as the star is (while a level loads), not at the first pick of a run; their weights
+    // are read then too, so that the settings' first read, and a warning it may give, falls in the load.
     protected override void OnCreated()
     {
-        for (int i = 0; i < Rewards.Length; i++) Platform.Analytics.Expect(RewardEventName, Rewards[i].AnalyticsParameters);
+        for (int i = 0; i < Rewards.Length; i++)
+        {
+            Platform.Analytics.Expect(RewardEventName, Rewards[i].AnalyticsParameters);
+            _ = Rewards[i].Probability;
+        }
     }
 
     protected override void OnTriggerEnter(Collider2D other)

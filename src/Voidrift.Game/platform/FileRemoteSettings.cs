@@ -18,6 +18,10 @@ public sealed class FileRemoteSettings : IRemoteSettings
     RemoteSettingsFile current;
     Task refreshing = Task.CompletedTask;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // The problems with the file said so far, by what the reading found: a refresh reads the same one again, and the
+    // warning is then known as said without its text being made anew.
+    readonly HashSet<string> fileProblemsSaid = new(StringComparer.Ordinal);
+    const string MissingFile = "";
 
     // The worker's read, made once: a refresh comes at every level's start.
     readonly Action read;
@@ -78,6 +82,7 @@ public sealed class FileRemoteSettings : IRemoteSettings
         if (!file.FileReported && (file.Missing || file.Problem != null))
         {
             file.FileReported = true;
+            if (!fileProblemsSaid.Add(file.Missing ? MissingFile : file.Problem!)) return false;
             Once(file.Missing
                 ? $"Remote settings: there is no {Path}; \"{key}\" and the other remote settings read their defaults."
                 : $"Remote settings: {Path} could not be read ({file.Problem}); \"{key}\" and the other remote settings read their defaults.");

@@ -62,6 +62,21 @@ public sealed class RemoteSettingsTests : IDisposable
             Assert.Single(game.Warnings));
     }
 
+    [Fact]
+    public void A_refresh_that_finds_the_file_still_missing_says_nothing_more_and_its_first_read_makes_nothing()
+    {
+        var service = Use(null);
+        Assert.Equal(7, count.value);
+        service.ForceRefresh();
+        WaitFor(service);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float read = weight.value;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.25f, read);
+        Assert.Contains("\"count\"", Assert.Single(game.Warnings));
+    }
+
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "", "not valid JSON" },
