@@ -51,6 +51,37 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void The_first_star_picked_in_a_run_allocates_nothing_with_no_remote_settings_file()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "voidrift-star-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = new RealGame(level: 10, platform: p =>
+            {
+                p.Analytics = new DesktopAnalytics();
+                p.RemoteSettings = FileRemoteSettings.InFolder(folder);
+            });
+            game.Step(60);
+            var star = game.World.FindObjectsOfType<ShiningStar>()[0];
+            RoomForLogLines(game);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Ship!.Transform.Position = star.Transform.Position;
+            Assert.True(game.Fixture.StepUntil(() => !star.SceneObject.ActiveInHierarchy, maxFrames: 10), "the ship never met the star");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            // The settings' one warning about the missing file came while the level loaded.
+            Assert.Single(game.Warnings, w => w.StartsWith("Remote settings: there is no", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_play_scene_loaded_again_after_a_death_makes_only_the_new_loads_handle_once_it_has_come_back_before()
     {
         using var game = new RealGame(platform: p => p.Analytics = new DesktopAnalytics());

@@ -44,10 +44,18 @@ public abstract class GenericObjectPool<T> : Component where T : Component
 
     public void ReturnToPool(T objectToReturn)
     {
-        if (Objects.Contains(objectToReturn))
+        if (IsIdle(objectToReturn))
             throw new InvalidOperationException("Cannot return to pool object that is already in the pool: " + objectToReturn);
         objectToReturn.SceneObject.SetActive(false);
         Objects.Enqueue(objectToReturn);
+    }
+
+    // By reference: the queue's own search makes the kind's equality comparer at its first use, in play.
+    bool IsIdle(T member)
+    {
+        foreach (var idle in Objects)
+            if (ReferenceEquals(idle, member)) return true;
+        return false;
     }
 
     public void AddObjects(int count)
