@@ -11,8 +11,11 @@ public sealed class OfflineLeaderboard
 {
     public const int Size = 20;
 
-    readonly List<LeaderboardEntry> entries = new();
+    // Room for the kept entries and one coming in: a stardate in the portal grows nothing.
+    readonly List<LeaderboardEntry> entries = new(Size + 1);
     LeaderboardEntry? currentGame;
+    // The next game's entry, made as the game begins rather than at its first stardate, in the portal.
+    LeaderboardEntry? opening;
 
     /// <summary>Best first.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries => entries;
@@ -21,7 +24,11 @@ public sealed class OfflineLeaderboard
     public LeaderboardEntry? RunBest { get; private set; }
 
     /// <summary>The next stardate opens a new entry.</summary>
-    public void BeginGame() => currentGame = null;
+    public void BeginGame()
+    {
+        currentGame = null;
+        opening ??= new LeaderboardEntry(0, default);
+    }
 
     /// <summary>Takes a stardate of the game being played; true when the board changed.</summary>
     public bool Submit(long stardate, DateTimeOffset now)
@@ -29,22 +36,31 @@ public sealed class OfflineLeaderboard
         if (stardate < 0) return false;
         if (currentGame == null)
         {
-            currentGame = new LeaderboardEntry(stardate, now);
+            currentGame = opening ?? new LeaderboardEntry(stardate, now);
+            opening = null;
         }
         else
         {
             if (stardate <= currentGame.Stardate) return false;
-            currentGame.Stardate = stardate;
-            currentGame.Date = now;
-            entries.Remove(currentGame);
+            int was = RankOf(currentGame) - 1;
+            if (was >= 0) entries.RemoveAt(was);
         }
+        currentGame.Stardate = stardate;
+        currentGame.Date = now;
         if (RunBest == null || currentGame.Stardate > RunBest.Stardate) RunBest = currentGame;
         Insert(currentGame);
-        return entries.Contains(currentGame);
+        return RankOf(currentGame) > 0;
     }
 
     /// <summary>Its rank in the kept entries, counted from 1; 0 when it is not among them.</summary>
-    public int RankOf(LeaderboardEntry? entry) => entry == null ? 0 : entries.IndexOf(entry) + 1;
+    public int RankOf(LeaderboardEntry? entry)
+    {
+        // By reference: the list's own search makes the entries' equality comparer at its first use, in play.
+        if (entry == null) return 0;
+        for (int i = 0; i < entries.Count; i++)
+            if (ReferenceEquals(entries[i], entry)) return i + 1;
+        return 0;
+    }
 
     void Insert(LeaderboardEntry entry)
     {

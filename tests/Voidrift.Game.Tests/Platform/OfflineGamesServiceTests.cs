@@ -86,6 +86,28 @@ public sealed class OfflineGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_game_begun_takes_its_first_and_later_stardates_without_allocating_on_a_full_board()
+    {
+        var service = new OfflineGamesService { Clock = static () => Start };
+        for (int game = 0; game <= OfflineLeaderboard.Size; game++)
+        {
+            service.BeginGame();
+            Submit(service, 10 + game);
+        }
+        service.BeginGame();
+        Action<bool> answered = static _ => { };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The first comes in at the top; the later ones move it within the board.
+        for (int stardate = 40; stardate <= 42; stardate++) service.SubmitScore(Board, stardate, answered);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((42L, 1), (service.Leaderboard.Entries[0].Stardate, service.Leaderboard.RankOf(service.Leaderboard.RunBest)));
+        Assert.Equal(OfflineLeaderboard.Size, service.Leaderboard.Entries.Count);
+    }
+
+    [Fact]
     public void A_game_pushed_off_the_board_comes_back_as_it_rises_and_of_equal_stardates_the_earlier_ranks_higher()
     {
         var service = new OfflineGamesService { Clock = () => Start.AddMinutes(minutes++) };
