@@ -10,8 +10,14 @@ internal sealed class CellTable<T> where T : class
 {
     readonly Dictionary<long, List<T>> cells = new();
     readonly Stack<List<T>> spares = new();
+    // The walk over every cell goes through the dictionary's view of its values, made at its first use: made here.
+    readonly Dictionary<long, List<T>>.ValueCollection values;
 
-    public CellTable(float size) => Size = size;
+    public CellTable(float size)
+    {
+        Size = size;
+        values = cells.Values;
+    }
 
     /// <summary>The side of a cell.</summary>
     public float Size { get; private set; }
@@ -74,7 +80,7 @@ internal sealed class CellTable<T> where T : class
     /// column; or every cell, in the table's order, when the rectangle covers more cells than the table holds.
     /// </summary>
     public Walk CellsAround(Vector2 min, Vector2 max) =>
-        new(cells, Index(min.X), Index(min.Y), Index(max.X), Index(max.Y));
+        new(cells, values, Index(min.X), Index(min.Y), Index(max.X), Index(max.Y));
 
     /// <summary>The cells of <see cref="CellsAround"/> one by one, with nothing made on the way.</summary>
     public struct Walk
@@ -87,7 +93,7 @@ internal sealed class CellTable<T> where T : class
         long x, y;
         List<T> current;
 
-        internal Walk(Dictionary<long, List<T>> cells, int x0, int y0, int x1, int y1)
+        internal Walk(Dictionary<long, List<T>> cells, Dictionary<long, List<T>>.ValueCollection values, int x0, int y0, int x1, int y1)
         {
             this.cells = cells;
             this.y0 = y0;
@@ -97,7 +103,7 @@ internal sealed class CellTable<T> where T : class
             // as two sides spanning the whole range would wrap their product.
             long width = (long)x1 - x0 + 1, height = (long)y1 - y0 + 1;
             everyCell = width > cells.Count || height > cells.Count || width * height > cells.Count;
-            all = everyCell ? cells.Values.GetEnumerator() : default;
+            all = everyCell ? values.GetEnumerator() : default;
             x = x0;
             y = (long)y0 - 1;
             current = null!;

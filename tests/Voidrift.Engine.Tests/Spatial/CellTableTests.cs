@@ -130,4 +130,19 @@ public class CellTableTests
         Assert.All(lists, l => Assert.Empty(l));
         Assert.Equal(1, table.Index(2f * Size));
     }
+
+    [Fact]
+    public void The_first_walk_over_every_cell_allocates_nothing()
+    {
+        var table = new CellTable<Dot>(Size);
+        for (int x = 0; x < 5; x++) table.Take(CellTable<Dot>.Key(x, x)).Add(new Dot(x, x));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int walked = 0;
+        foreach (var cell in table.CellsAround(new Vector2(-1e6f), new Vector2(1e6f))) walked += cell.Count;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(5, walked);
+    }
 }
