@@ -104,8 +104,9 @@ public static class BenchRun
         // Bullets, explosions, comets and belt rocks are cloned by design, so only frames that make or remove nothing
         // are held to no allocation.
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "bytes per frame: {0} in {1} steady frames, {2} over all {3} frames away from a load",
-            steadyFrames > 0 ? steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? awayBytes / awayFrames : 0, awayFrames));
+            "bytes per frame: {0:0.0} in {1} steady frames ({4} bytes in all), {2:0.0} over all {3} frames away from a load ({5} bytes in all)",
+            steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0, steadyFrames, awayFrames > 0 ? (double)awayBytes / awayFrames : 0, awayFrames,
+            steadyBytes, awayBytes));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "garbage collections: {0} in the frames away from a load, {1} in a load's frames", awayCollections, loadCollections));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects made: {0}, of them made again (clones, a reloaded scene): {1}",
