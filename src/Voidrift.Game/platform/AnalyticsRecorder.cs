@@ -12,6 +12,8 @@ public abstract class AnalyticsRecorder : IAnalytics
     readonly AnalyticsEvent?[] customs = new AnalyticsEvent?[CustomKinds];
     int nextCustom;
     AnalyticsEvent? gameStart, gameOver, levelStart, levelFail, levelComplete, levelQuit;
+    // The level events made so far, by kind and level: a level played again (after a game over) makes none.
+    readonly Dictionary<(string Name, int Index), AnalyticsEvent> ofLevels = new();
 
     protected abstract void Record(AnalyticsEvent e);
 
@@ -34,13 +36,17 @@ public abstract class AnalyticsRecorder : IAnalytics
     public void LevelComplete(string levelName, int levelIndex) => Record(OfLevel(ref levelComplete, AnalyticsEvent.LevelCompleteName, levelIndex, levelName));
     public void LevelQuit(string levelName, int levelIndex) => Record(OfLevel(ref levelQuit, AnalyticsEvent.LevelQuitName, levelIndex, levelName));
 
-    static AnalyticsEvent OfLevel(ref AnalyticsEvent? last, string name, int levelIndex, string levelName)
+    AnalyticsEvent OfLevel(ref AnalyticsEvent? last, string name, int levelIndex, string levelName)
     {
-        if (last != null && last.Parameters[AnalyticsEvent.LevelIndexKey] is int index && index == levelIndex
-            && last.Parameters[AnalyticsEvent.LevelNameKey] is string lastName && lastName == levelName)
-            return last;
-        return last = AnalyticsEvent.OfLevel(name, levelIndex, levelName);
+        if (IsOf(last, levelIndex, levelName)) return last!;
+        if (!ofLevels.TryGetValue((name, levelIndex), out var made) || !IsOf(made, levelIndex, levelName))
+            ofLevels[(name, levelIndex)] = made = AnalyticsEvent.OfLevel(name, levelIndex, levelName);
+        return last = made;
     }
+
+    static bool IsOf(AnalyticsEvent? e, int levelIndex, string levelName) =>
+        e != null && e.Parameters[AnalyticsEvent.LevelIndexKey] is int index && index == levelIndex
+        && e.Parameters[AnalyticsEvent.LevelNameKey] is string name && name == levelName;
 
     // The same name and the same parameters (a reward's, made once) give the same event.
     AnalyticsEvent Custom(string name, IReadOnlyDictionary<string, object> parameters)

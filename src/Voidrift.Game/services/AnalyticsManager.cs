@@ -18,7 +18,9 @@ public sealed class AnalyticsManager : Component
     bool subscribed;
     int namedLevel;
     string? levelName;
-    readonly string[] messages = new string[5];
+    string[] messages = Array.Empty<string>();
+    // Each level's name and lines, made at its first start: a level played again (after a game over) makes none.
+    readonly Dictionary<int, (string Name, string[] Messages)> levels = new();
 
 #pragma warning disable IDE1006 // kept as the game's design names it
     public static AnalyticsManager? instance => SingleInstance<AnalyticsManager>.Instance;
@@ -98,8 +100,14 @@ public sealed class AnalyticsManager : Component
         if (levelName == null || n != namedLevel)
         {
             namedLevel = n;
-            levelName = n.ToString(CultureInfo.InvariantCulture);
-            for (int i = 0; i < messages.Length; i++) messages[i] = Prefixes[i] + levelName;
+            if (!levels.TryGetValue(n, out var level))
+            {
+                string name = n.ToString(CultureInfo.InvariantCulture);
+                var lines = new string[Prefixes.Length];
+                for (int i = 0; i < lines.Length; i++) lines[i] = Prefixes[i] + name;
+                levels.Add(n, level = (name, lines));
+            }
+            (levelName, messages) = level;
         }
         return (n, levelName);
     }
