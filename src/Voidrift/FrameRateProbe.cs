@@ -43,12 +43,12 @@ public sealed class FrameRateProbe : EngineSystem
     int loadCollections;
     int awayCollections;
     // The loads among the frames measured, apart: one of the level just played (a lost ship) makes what its scene
-    // makes, one of a further, larger level also what that level holds beyond the last.
+    // makes, one of another level (the next, or the first again after a game over) also what that level holds apart.
     int loadedLevel = -1;
     bool loadIsReload;
     bool loadCounted;
     readonly LoadBytes reloads = new();
-    readonly LoadBytes furtherLoads = new();
+    readonly LoadBytes otherLevelLoads = new();
     bool shootNextFrame;
     bool done;
 
@@ -128,7 +128,7 @@ public sealed class FrameRateProbe : EngineSystem
             {
                 loadCollections += frameCollections;
                 // A load whose own frame came before the measured ones is left out.
-                var kind = loadIsReload ? reloads : furtherLoads;
+                var kind = loadIsReload ? reloads : otherLevelLoads;
                 if (framesSinceLoad == 1)
                 {
                     loadCounted = true;
@@ -155,8 +155,8 @@ public sealed class FrameRateProbe : EngineSystem
             measured, measured > 0 ? bytes / measured : 0, awayFrames > 0 ? (double)awayBytes / awayFrames : 0, awayFrames, Environment.NewLine,
             awayBytes)
             + string.Format(CultureInfo.InvariantCulture,
-                "scene loads among them: {0} of the level just played ({1} bytes each), {2} of a further level ({3} bytes each){4}",
-                reloads.Count, reloads.PerLoad, furtherLoads.Count, furtherLoads.PerLoad, Environment.NewLine)
+                "scene loads among them: {0} of the level just played ({1} bytes each), {2} of another level ({3} bytes each){4}",
+                reloads.Count, reloads.PerLoad, otherLevelLoads.Count, otherLevelLoads.PerLoad, Environment.NewLine)
             + string.Format(CultureInfo.InvariantCulture,
                 "garbage collections after warm-up: {0} away from a scene load, {1} in a load's frames{2}",
                 awayCollections, loadCollections, Environment.NewLine)
