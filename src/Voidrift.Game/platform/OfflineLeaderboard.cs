@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Voidrift.Engine;
 
 namespace Voidrift.Game.Platform;
 
@@ -53,14 +54,7 @@ public sealed class OfflineLeaderboard
     }
 
     /// <summary>Its rank in the kept entries, counted from 1; 0 when it is not among them.</summary>
-    public int RankOf(LeaderboardEntry? entry)
-    {
-        // By reference: the list's own search makes the entries' equality comparer at its first use, in play.
-        if (entry == null) return 0;
-        for (int i = 0; i < entries.Count; i++)
-            if (ReferenceEquals(entries[i], entry)) return i + 1;
-        return 0;
-    }
+    public int RankOf(LeaderboardEntry? entry) => entry == null ? 0 : ByReference.IndexOf(entries, entry) + 1;
 
     void Insert(LeaderboardEntry entry)
     {

@@ -42,7 +42,7 @@ internal abstract class BuildImage
         {
             var c = a.Components[k];
             componentNode[k] = a.IndexOf(c.SceneObject);
-            componentSlot[k] = IndexIn(c.SceneObject.Components, c);
+            componentSlot[k] = ByReference.IndexOf(c.SceneObject.Components, c);
             componentEnabled[k] = c.Enabled;
         }
     }
@@ -101,16 +101,9 @@ internal abstract class BuildImage
         var obj = build.Nodes[i];
         var t = obj.Transform;
         int parent = t.Parent == null ? -1 : build.IndexOf(t.Parent.SceneObject);
-        int slot = t.Parent == null ? 0 : IndexIn(t.Parent.Children, t);
+        int slot = t.Parent == null ? 0 : ByReference.IndexOf(t.Parent.Children, t);
         return new NodeImage(obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, parent, slot, t.ChildCount, obj.Components.Count,
             t.LocalPosition, t.LocalRotation, t.LocalScale);
-    }
-
-    protected static int IndexIn<T>(IReadOnlyList<T> list, T item) where T : class
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], item)) return i;
-        return -1;
     }
 
     /// <summary>Every component is still on its object, at its place there.</summary>

@@ -26,24 +26,15 @@ public abstract class SpaceObjectPool : Component
         return spaceObject.SceneObject;
     }
 
-    public bool IsFromPool(Component objectFromPool) => IndexOf(objectFromPool) >= 0;
+    public bool IsFromPool(Component objectFromPool) => ByReference.IndexOf(SpaceObjects, objectFromPool) >= 0;
 
     public void ReturnToPool(Component objectToReturn)
     {
         if (!World.IsAlive(objectToReturn)) return;
-        int at = IndexOf(objectToReturn);
+        int at = ByReference.IndexOf(SpaceObjects, objectToReturn);
         if (at < 0) throw new InvalidOperationException("The object you are returning did not originate from this pool");
         SpaceObjects.RemoveAt(at);
         ReturnSpaceObject(objectToReturn);
-    }
-
-    // By reference: the list's own search makes the kind's equality comparer at its first use, in play.
-    int IndexOf(Component spaceObject)
-    {
-        var list = SpaceObjects;
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], spaceObject)) return i;
-        return -1;
     }
 
     protected override void OnDestroyed()
